@@ -1,0 +1,126 @@
+namespace Swish.Engine;
+
+/// <summary>
+/// The game's resources by path without extension ("Config/StageData", "Ball/ball_01"): texts, PNG pictures and
+/// templates registered by name. A missing or unreadable resource answers null with one log line.
+/// </summary>
+public sealed class ResourceStore
+{
+    private static readonly string[] TextExtensions = { "", ".json", ".txt", ".cfg" };
+
+    private readonly Dictionary<string, Func<SceneObject>> _templateMakers = new();
+    private readonly Dictionary<string, SceneObject> _templates = new();
+    private readonly Dictionary<string, Texture?> _pictures = new();
+
+    public ResourceStore(string root)
+    {
+        Root = root;
+    }
+
+    public string Root { get; }
+
+    public string? LoadText(string path)
+    {
+        var file = Resolve(path, TextExtensions);
+        if (file is null)
+        {
+            Log.Warn($"RESOURCES: no text resource \"{path}\" under {Root}.");
+            return null;
+        }
+        try
+        {
+            return File.ReadAllText(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn($"RESOURCES: cannot read \"{path}\": {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>A PNG picture, decoded once and shared afterwards.</summary>
+    public Texture? LoadPicture(string path)
+    {
+        if (_pictures.TryGetValue(path, out var cached))
+        {
+            return cached;
+        }
+        var file = Resolve(path, new[] { ".png", "" });
+        Texture? texture = null;
+        if (file is null)
+        {
+            Log.Warn($"RESOURCES: no picture \"{path}\" under {Root}.");
+        }
+        else
+        {
+            texture = LoadPictureFile(file);
+            if (texture is not null)
+            {
+                texture.Name = path;
+            }
+        }
+        _pictures[path] = texture;
+        return texture;
+    }
+
+    /// <summary>Decodes a PNG file anywhere on disk; null with a log line when it cannot be read.</summary>
+    public static Texture? LoadPictureFile(string file)
+    {
+        try
+        {
+            var bytes = File.ReadAllBytes(file);
+            var texture = PngCodec.Decode(bytes);
+            if (texture is null)
+            {
+                Log.Warn($"RESOURCES: \"{file}\" is not a readable PNG picture.");
+            }
+            return texture;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn($"RESOURCES: cannot read \"{file}\": {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>Registers a template by name; it is built the first time it is asked for.</summary>
+    public void RegisterTemplate(string path, Func<SceneObject> make)
+    {
+        ArgumentNullException.ThrowIfNull(make);
+        _templateMakers[path] = make;
+        _templates.Remove(path);
+    }
+
+    public SceneObject? LoadTemplate(string path)
+    {
+        if (_templates.TryGetValue(path, out var template))
+        {
+            return template;
+        }
+        if (!_templateMakers.TryGetValue(path, out var make))
+        {
+            Log.Warn($"RESOURCES: no template registered as \"{path}\".");
+            return null;
+        }
+        template = make();
+        _templates[path] = template;
+        return template;
+    }
+
+    private string? Resolve(string path, string[] extensions)
+    {
+        if (string.IsNullOrWhiteSpace(path) || path.Contains("..", StringComparison.Ordinal) || Path.IsPathRooted(path))
+        {
+            return null;
+        }
+        foreach (var ext in extensions)
+        {
+            var candidate = Path.Combine(Root, path + ext);
+            if (File.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+        return null;
+    }
+}
