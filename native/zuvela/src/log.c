@@ -1,0 +1,71 @@
+/*
+ * log.c: the library's own log lines.
+ *
+ * Every line is "ZUVELA: " + message. It goes to stderr (unless ZUVELA_STDERR=0)
+ * and to the registered log callback, from whatever thread wrote it. Lines below
+ * the service file's log level are dropped; warnings and errors always pass.
+ */
+#include "zu_internal.h"
+
+#include <pthread.h>
+#include <stdarg.h>
+#include <stdatomic.h>
+#include <stdio.h>
+#include <stdlib.h>
+#include <string.h>
+
+static pthread_mutex_t logLock = PTHREAD_MUTEX_INITIALIZER;
+static ZuLogCallback logCallback;
+static atomic_int logLevel = ZU_LEVEL_DEBUG;
+
+void zu_log(int level, const char *fmt, ...)
+{
+    if (level < ZU_LEVEL_WARN && level < atomic_load(&logLevel))
+        return;
+
+    /* A fixed buffer: logging must work when allocation does not. */
+    char line[1024];
+    int head = snprintf(line, sizeof line, "ZUVELA: ");
+    va_list ap;
+    va_start(ap, fmt);
+    vsnprintf(line + head, sizeof line - (size_t)head, fmt, ap);
+    va_end(ap);
+
+    const char *toStderr = getenv("ZUVELA_STDERR");
+    if (toStderr == NULL || strcmp(toStderr, "0") != 0)
+        fprintf(stderr, "%s\n", line);
+
+    pthread_mutex_lock(&logLock);
+    ZuLogCallback cb = logCallback;
+    pthread_mutex_unlock(&logLock);
+    if (cb != NULL)
+        cb(line);
+}
+
+void zu_log_set_level(int level)
+{
+    atomic_store(&logLevel, level);
+}
+
+void zu_log_reset(void)
+{
+    pthread_mutex_lock(&logLock);
+    logCallback = NULL;
+    pthread_mutex_unlock(&logLock);
+    atomic_store(&logLevel, ZU_LEVEL_DEBUG);
+}
+
+ZU_API void ZuLog_RegisterFunc(ZuLogCallback cb)
+{
+    pthread_mutex_lock(&logLock);
+    logCallback = cb;
+    pthread_mutex_unlock(&logLock);
+}
+
+ZU_API int ZuLog_level(void)
+{
+    const ZuConfig *config = zu_config_lock();
+    int level = config->logLevel;
+    zu_config_unlock();
+    return level;
+}
