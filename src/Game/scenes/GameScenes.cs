@@ -1,0 +1,27 @@
+using Swish.Engine;
+
+namespace Swish.Game.Scenes;
+
+/// <summary>
+/// Every scene of the game in build order. The launch scene comes first; build index 1 is the preload scene that
+/// keeps the long-lived objects and moves on to the start menu.
+/// </summary>
+public static class GameScenes
+{
+    public const string Logo = "LogoScene";
+    public const string Preload = "PreloadScene";
+    public const string Start = "StartScene";
+    public const string Loading = "LoadingScene";
+    public const string Game = "GameScene";
+    public const string Ball = "BallScene";
+
+    public static void Register(SceneRegistry scenes)
+    {
+        scenes.Register(Logo, static () => { });
+        scenes.Register(Preload, static () => { });
+        scenes.Register(Start, static () => { });
+        scenes.Register(Loading, static () => { });
+        scenes.Register(Game, static () => { });
+        scenes.Register(Ball, static () => { });
+    }
+}

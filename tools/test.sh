@@ -1,0 +1,26 @@
+#!/usr/bin/env bash
+# Builds everything and runs every test: the C tests of the service library (plain and under
+# AddressSanitizer + UndefinedBehaviorSanitizer) and the .NET tests under a virtual X display,
+# so the test that draws a real frame runs too. Installs what a fresh machine lacks.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+
+need_apt=()
+command -v xvfb-run >/dev/null 2>&1 || need_apt+=(xvfb xauth)
+command -v cmake >/dev/null 2>&1 || need_apt+=(cmake)
+if [ ${#need_apt[@]} -gt 0 ]; then
+    if [ "$(id -u)" = 0 ]; then
+        apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${need_apt[@]}" >/dev/null
+    else
+        sudo apt-get update -qq && sudo DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${need_apt[@]}" >/dev/null
+    fi
+fi
+
+echo "== C tests of the service library"
+bash native/zuvela/run-tests.sh
+echo "== C tests under AddressSanitizer and UndefinedBehaviorSanitizer"
+bash native/zuvela/run-tests.sh --sanitize
+
+echo "== .NET build and tests"
+dotnet build Swish.slnx -c Release -nologo -v q
+xvfb-run -a -s "-screen 0 1280x1024x24" dotnet test Swish.slnx -c Release --no-build -nologo -v q
