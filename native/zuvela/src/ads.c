@@ -167,7 +167,7 @@ void zu_ads_advance(double now)
         AdSlot *s = &slots[t];
         if (s->state == AD_LOADING) {
             s->remainingMs -= delta * 1000.0;
-            if (s->remainingMs > 0.0)
+            if (s->remainingMs > 1e-3)   /* clock sums like 5.1 - 5.0 fall a hair short */
                 continue;
             if (!s->filled) {
                 s->state = AD_FAILED;
@@ -189,7 +189,7 @@ void zu_ads_advance(double now)
                 }
             }
         } else if (s->state == AD_SHOWING && t == ZU_AD_SPLASH && s->seconds > 0
-                   && clockNow - s->openedAt >= s->seconds) {
+                   && clockNow - s->openedAt >= s->seconds - 1e-6) {
             close_ad(t, 1);
         }
     }
