@@ -1,0 +1,9 @@
+namespace Swish.Engine;
+
+public enum Waveform
+{
+    Sine,
+    Square,
+    Triangle,
+    Saw,
+}
