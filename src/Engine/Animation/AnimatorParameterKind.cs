@@ -1,0 +1,8 @@
+namespace Swish.Engine;
+
+public enum AnimatorParameterKind
+{
+    Trigger,
+    Bool,
+    Float,
+}
