@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Collision.Shapes;
 
 namespace Swish.Engine;
 
@@ -6,4 +7,12 @@ namespace Swish.Engine;
 public sealed class BoxCollider : Collider
 {
     public Vector3 Size = Vector3.One;
+
+    internal override Vector4 ShapeParameters => new(Size, 0);
+
+    internal override RigidBodyShape CreateShape(Vector3 scale)
+    {
+        var size = Vector3.Max(Vector3.Abs(Size * scale), new Vector3(1e-4f));
+        return new BoxShape(size.X, size.Y, size.Z);
+    }
 }
