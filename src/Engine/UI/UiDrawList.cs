@@ -58,6 +58,9 @@ public struct UiDrawCommand
     public Color OutlineColor;
     public float OutlineWidth;
     public Vector2 ShadowOffset;
+
+    /// <summary>Colour of the drop shadow drawn at <see cref="ShadowOffset"/> (pixels) behind the text; no shadow when the offset is zero.</summary>
+    public Color ShadowColor;
 }
 
 /// <summary>The UI layer of one frame, in painter's order, rebuilt before each draw.</summary>
