@@ -1,0 +1,217 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace Swish.Engine.Desktop;
+
+/// <summary>
+/// Runs an engine in a raylib window: reads the mouse and keys into each frame, draws the scene, the UI layer and
+/// the GUI pass, feeds the sound card, turns window focus into application pause, and ends on a window close, on
+/// <see cref="Application.Quit"/> or after <see cref="FrameLimit"/> frames, disposing the engine (application quit).
+/// <code>
+/// var host = new DesktopHost(runtime, new DesktopOptions { FrameLimit = 300, ScreenshotPath = "shot.png" });
+/// host.UiSource = rt => canvas.BuildDrawList();   // the UI layer, rebuilt each frame
+/// host.Run();
+/// </code>
+/// </summary>
+public sealed class DesktopHost : IFrameRenderer
+{
+    private readonly EngineRuntime _runtime;
+    private readonly DesktopOptions _options;
+    private readonly InputReader _input = new();
+    private float[] _mixBuffer = new float[2 * 2048];
+    private double _mixSeconds;
+    private long _mixedFrames;
+    private GpuTextureCache? _textures;
+    private SceneRenderer? _scene;
+    private UiRenderer? _ui;
+    private FontLibrary? _fonts;
+    private AudioOutput? _audio;
+    private bool _focused = true;
+
+    public DesktopHost(EngineRuntime runtime, DesktopOptions? options = null)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        _runtime = runtime;
+        _options = options ?? new DesktopOptions();
+        FrameLimit = _options.FrameLimit;
+        ScreenshotPath = _options.ScreenshotPath;
+        ScreenshotFrame = _options.ScreenshotFrame;
+        FrameTimes = new FrameTimes(_options.FrameTimeCapacity);
+    }
+
+    /// <summary>Raised when the window gains (true) or loses (false) focus, after the engine heard of it.</summary>
+    public event Action<bool>? FocusChanged;
+
+    /// <summary>Run this many frames, then quit; 0 for no limit.</summary>
+    public int FrameLimit { get; set; }
+
+    /// <summary>Where to write a PNG of a frame; null for none.</summary>
+    public string? ScreenshotPath { get; set; }
+
+    /// <summary>The frame (counted from 1) to capture; null captures the last frame drawn.</summary>
+    public int? ScreenshotFrame { get; set; }
+
+    /// <summary>Builds the UI layer for a frame; drawn over the scene and under the GUI pass. Null draws none.</summary>
+    public Func<EngineRuntime, UiDrawList?>? UiSource { get; set; }
+
+    /// <summary>
+    /// Gives the frame's mix (for example an AudioFrameFeeder's Feed, which also records); by default the engine's
+    /// mixer is pulled for the frames due by real time.
+    /// </summary>
+    public AudioFeed? AudioSource { get; set; }
+
+    /// <summary>Real duration of each frame in milliseconds.</summary>
+    public FrameTimes FrameTimes { get; }
+
+    /// <summary>Frames run so far.</summary>
+    public int FrameCount { get; private set; }
+
+    /// <summary>True when the sound card opened.</summary>
+    public bool AudioReady => _audio?.IsReady ?? false;
+
+    public bool ScreenshotWritten { get; private set; }
+
+    public void Run()
+    {
+        var flags = (ConfigFlags)0;
+        if (_options.Msaa)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+        if (_options.Resizable)
+        {
+            flags |= ConfigFlags.ResizableWindow;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(_options.TargetFps);
+        var previousMeasure = TextMeasure.Current;
+        try
+        {
+            Open();
+            previousMeasure = TextMeasure.Current;
+            TextMeasure.Current = new TextPainter(_fonts!);
+            Loop();
+        }
+        finally
+        {
+            TextMeasure.Current = previousMeasure;
+            _runtime.Renderer = null;
+            _runtime.Dispose();
+            Close();
+        }
+    }
+
+    private void Open()
+    {
+        _runtime.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        _textures = new GpuTextureCache();
+        _scene = new SceneRenderer(_textures);
+        var fontFolder = _options.FontFolder ?? Path.Combine(_runtime.Resources.Root, "Fonts");
+        _fonts = new FontLibrary(fontFolder, _options.DefaultFont, _options.FontAtlasSize);
+        _ui = new UiRenderer(_textures, new TextPainter(_fonts));
+        _runtime.Renderer = this;
+        _audio = new AudioOutput(_options.AudioBufferFrames);
+        if (_options.Audio)
+        {
+            _audio.Open();
+        }
+        else
+        {
+            Log.Info("AUDIO: sound card not opened; running silent");
+        }
+    }
+
+    private void Loop()
+    {
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed.TotalSeconds;
+        var seconds = 1.0 / Math.Max(1, _options.TargetFps > 0 ? _options.TargetFps : 60);
+        while (true)
+        {
+            PollFocus();
+            if (Raylib.IsWindowResized())
+            {
+                _runtime.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            }
+            var input = _input.Read();
+            Raylib.BeginDrawing();
+            _runtime.Frame(seconds, input);
+            Raylib.EndDrawing();
+            FrameCount++;
+            _textures!.EndFrame();
+            var sound = AudioSource is { } feed ? feed(seconds) : MixDue(seconds);
+            _audio!.Push(sound);
+
+            var ending = Raylib.WindowShouldClose() || _runtime.QuitRequested || (FrameLimit > 0 && FrameCount >= FrameLimit);
+            if (ScreenshotPath is not null && !ScreenshotWritten && (ScreenshotFrame == FrameCount || (ScreenshotFrame is null && ending)))
+            {
+                ScreenshotWritten = ScreenCapture.Save(ScreenshotPath);
+            }
+            var now = clock.Elapsed.TotalSeconds;
+            seconds = now - last;
+            last = now;
+            FrameTimes.Record(seconds * 1000.0);
+            if (ending)
+            {
+                break;
+            }
+        }
+    }
+
+    private void PollFocus()
+    {
+        var focused = Raylib.IsWindowFocused();
+        if (focused == _focused)
+        {
+            return;
+        }
+        _focused = focused;
+        _runtime.SetApplicationPaused(!focused);
+        FocusChanged?.Invoke(focused);
+    }
+
+    // Mixes the frames due by real time so far; rounding the running total keeps the count from drifting.
+    private ReadOnlySpan<float> MixDue(double seconds)
+    {
+        _mixSeconds += seconds;
+        var due = (long)Math.Round(_mixSeconds * AudioMixer.SampleRate) - _mixedFrames;
+        if (due <= 0)
+        {
+            return ReadOnlySpan<float>.Empty;
+        }
+        if (2 * due > _mixBuffer.Length)
+        {
+            _mixBuffer = new float[2 * due];
+        }
+        var span = _mixBuffer.AsSpan(0, (int)(2 * due));
+        _runtime.Audio.Mix(span);
+        _mixedFrames += due;
+        return span;
+    }
+
+    void IFrameRenderer.DrawScene(EngineRuntime runtime)
+    {
+        _scene!.Draw(runtime);
+        if (UiSource?.Invoke(runtime) is { } list)
+        {
+            _ui!.Draw(list);
+        }
+    }
+
+    void IFrameRenderer.DrawGui(EngineRuntime runtime) => _ui!.DrawImmediate(runtime.Gui);
+
+    private void Close()
+    {
+        _audio?.Dispose();
+        _scene?.Dispose();
+        _textures?.Dispose();
+        _fonts?.Dispose();
+        if (Raylib.IsWindowReady())
+        {
+            Raylib.CloseWindow();
+        }
+    }
+}

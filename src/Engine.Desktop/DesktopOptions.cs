@@ -1,0 +1,46 @@
+namespace Swish.Engine.Desktop;
+
+/// <summary>How the desktop window is opened and run.</summary>
+public sealed class DesktopOptions
+{
+    public string Title { get; init; } = "Swish";
+
+    public int Width { get; init; } = 540;
+
+    public int Height { get; init; } = 960;
+
+    public bool Resizable { get; init; } = true;
+
+    /// <summary>Frames a second the loop waits for; 0 runs as fast as the machine draws (for measurements).</summary>
+    public int TargetFps { get; init; } = 60;
+
+    /// <summary>4x multisampling.</summary>
+    public bool Msaa { get; init; } = true;
+
+    /// <summary>Run this many frames, then quit; 0 for no limit.</summary>
+    public int FrameLimit { get; init; }
+
+    /// <summary>Where to write a PNG of a frame; null for none.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>The frame (counted from 1) to capture; null captures the last frame drawn.</summary>
+    public int? ScreenshotFrame { get; init; }
+
+    /// <summary>Folder of .ttf/.otf fonts; null for "Fonts" under the engine's resource root.</summary>
+    public string? FontFolder { get; init; }
+
+    /// <summary>Font name used when a text names none; null for the first font of the folder by name.</summary>
+    public string? DefaultFont { get; init; }
+
+    /// <summary>Pixel size the font atlases are rendered at; text is scaled from it with bilinear filtering.</summary>
+    public int FontAtlasSize { get; init; } = 64;
+
+    /// <summary>Open the sound card; the mix is made either way.</summary>
+    public bool Audio { get; init; } = true;
+
+    /// <summary>Frames of one device sub-buffer (two are queued): about 46 ms at 44.1 kHz.</summary>
+    public int AudioBufferFrames { get; init; } = 2048;
+
+    /// <summary>How many frame durations are kept for the report.</summary>
+    public int FrameTimeCapacity { get; init; } = 1 << 17;
+}
