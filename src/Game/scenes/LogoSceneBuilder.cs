@@ -1,0 +1,34 @@
+using Swish.Engine;
+using Swish.Game.Sdk;
+using Swish.Game.Screens;
+
+namespace Swish.Game.Scenes;
+
+/// <summary>
+/// The launch scene "LogoScene" (build index 0): a logo over a plain background, the application host, whose
+/// creation runs application enter and the self-test, and <see cref="GameMain"/>, which moves on to build index 1.
+/// </summary>
+public static class LogoSceneBuilder
+{
+    public const string HostObjectName = "AppDelegate";
+
+    private static readonly Color Background = new(24, 32, 56);
+
+    public static void Build()
+    {
+        var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        camera.AddComponent<Camera>().BackgroundColor = Background;
+
+        var canvas = new SceneObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        var logo = canvas.CreateChild("Logo");
+        var text = logo.AddComponent<Text>();
+        text.Value = "Swish";
+        text.FontSize = 120;
+        text.Color = Color.White;
+        logo.GetComponent<UiRect>()!.Stretch();
+
+        new SceneObject(HostObjectName).AddComponent<AppDelegate>();
+        new SceneObject(nameof(GameMain)).AddComponent<GameMain>();
+    }
+}

@@ -1,0 +1,93 @@
+using Swish.Engine;
+using Swish.Game.Monetization;
+using Zuvela;
+using Zuvela.Pell;
+
+namespace Swish.Game.Sdk;
+
+/// <summary>
+/// The game's application host: sets up the service with the game's ids at application enter, decides the channel
+/// flags and starts the ad proxy at stage enter, sends and clears push notifications around a pause, and quits on
+/// the back key (Escape).
+/// </summary>
+public sealed class AppDelegate : ZuApplication
+{
+    public const int ServiceId = 1079;
+    public const int ServiceVersion = 1;
+    public const int ChannelId = 30000;
+
+    public static bool isDomestic;
+    public static bool isShowAds;
+
+    private static readonly Action GameResume = ResumeGame;
+
+    static AppDelegate()
+    {
+        InitialiseStatics();
+    }
+
+    /// <summary>The static start-up: the first call into the library, then the fixed engine record.</summary>
+    internal static void InitialiseStatics()
+    {
+        EngineHelper.ImportNativeDll();
+        EngineHelper.InitEnvironment();
+    }
+
+    protected override void OnApplicationEnter()
+    {
+        InPromotion.setStyle(InPromotion.Style.FullPortrait);
+        ZuApp.initialize(ServiceId, ServiceVersion, ChannelId, "");
+        GameState.InpStyle = InPromotion.Style.FullPortrait;
+        ZuApp.SetResumeFunc(GameResume);
+    }
+
+    protected override void OnApplicationStageEnter()
+    {
+        Log.Info("AppDelegate.OnApplicationStageEnter >>>");
+        ApplyChannelRules(ZuAppInfo.getChannelId());
+        AdsProxy.init();
+    }
+
+    /// <summary>Channels 34000 and 45000 are the overseas stores; 15000, 29000 and 30000 show ads at home.</summary>
+    internal static void ApplyChannelRules(int channelId)
+    {
+        if (channelId is 34000 or 45000)
+        {
+            return;
+        }
+        isDomestic = true;
+        if (channelId is 15000 or 29000 or 30000)
+        {
+            isShowAds = true;
+        }
+    }
+
+    public override void onPause() => ZuPell.sendPushNotifications();
+
+    public override void onResume() => ZuPell.clearPushNotifications();
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(Key.Escape))
+        {
+            ZuApp.exit();
+        }
+    }
+
+    /// <summary>A game the player paused with the pause button stays frozen when the application comes back.</summary>
+    private static void ResumeGame()
+    {
+        AudioListener.Pause = false;
+        GameTime.TimeScale = 1;
+        if (GameState.isClickPause)
+        {
+            GameTime.TimeScale = 0;
+        }
+    }
+
+    internal static void ResetChannelFlagsForTests()
+    {
+        isDomestic = false;
+        isShowAds = false;
+    }
+}

@@ -1,0 +1,39 @@
+using System.Runtime.InteropServices;
+using Swish.Engine;
+
+namespace Zuvela;
+
+/// <summary>
+/// The string callback the library calls to have the game make a text. Its answer crosses as a new UTF-8 text
+/// that the library releases. Instances carry nothing; making the first one registers the callback.
+/// </summary>
+public sealed class StringHelper
+{
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    [return: MarshalAs(UnmanagedType.LPUTF8Str)]
+    public delegate string? StringDelegate([MarshalAs(UnmanagedType.LPUTF8Str)] string? message);
+
+    public static readonly StringDelegate stringDelegate;
+
+    public static readonly string aaa;
+
+    static StringHelper()
+    {
+        stringDelegate = CreateString;
+        aaa = "kkkkk";
+        Log.Info("StringHelper.RegisterStringCallback");
+        RegisterStringCallback(stringDelegate);
+    }
+
+    [DllImport(ZuNative.Library, EntryPoint = "RegisterStringCallback")]
+    public static extern void RegisterStringCallback(StringDelegate? d);
+
+    public static string CreateString(string? cString)
+    {
+        Log.Info("StringHelper.CreateString " + cString);
+        return aaa;
+    }
+
+    /// <summary>A fresh library has forgotten the callback; hand it over again.</summary>
+    internal static void ResetForTests() => RegisterStringCallback(stringDelegate);
+}

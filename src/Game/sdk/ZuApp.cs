@@ -1,0 +1,181 @@
+using System.Runtime.InteropServices;
+using Swish.Engine;
+using Zuvela.Pell;
+
+namespace Zuvela;
+
+/// <summary>
+/// The library's application entries: set-up once per process, pause and resume (the library's callbacks, brought to
+/// the main thread), destroy and exit, links and rating, and running work on the main thread.
+/// </summary>
+public static class ZuApp
+{
+    public const string PERMISSION_CAMERA = "CAMERA";
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    public delegate void LifecycleFunc();
+
+    // Held for the whole run: the library keeps the function pointers and calls them from its own thread.
+    private static readonly LifecycleFunc PauseCallback = OnLibraryPause;
+    private static readonly LifecycleFunc ResumeCallback = OnLibraryResume;
+    private static readonly Action PauseOnMainThread = _pause;
+    private static readonly Action ResumeOnMainThread = _resume;
+
+    public static bool initialized;
+    public static int mainThreadId = -1;
+    public static Action? pauseFunc;
+    public static Action? resumeFunc;
+
+    private static bool _destroied;
+
+    public static void initialize(int serviceId, int serviceVersion, int channelId, string props)
+    {
+        if (initialized)
+        {
+            return;
+        }
+        initialized = true;
+        mainThreadId = Environment.CurrentManagedThreadId;
+        ZuGlobal.initialize();
+        ZuLog.initialize();
+        RegisterPauseAndResumeFunc();
+        ZuLog.debug("ZuApp.initialize >>>>>>>>>>>>>>>>>>>>>>>");
+        ZuLog.debug("dataPath: " + ZuEnginePaths.DataPath);
+        ZuLog.debug("streamingAssetsPath: " + ZuEnginePaths.StreamingAssetsPath);
+        ZuLog.debug("persistentDataPath: " + ZuEnginePaths.PersistentDataPath);
+        _initialize(serviceId, serviceVersion, channelId, props);
+        ZuAppInfo.synchronize();
+        InPromotion.synchronize();
+        ZuAssetBundleManager.initialize();
+    }
+
+    [DllImport(ZuNative.Library, EntryPoint = "ZuApp_initialize")]
+    public static extern void _initialize(int serviceId, int serviceVersion, int channelId, [MarshalAs(UnmanagedType.LPUTF8Str)] string? props);
+
+    [DllImport(ZuNative.Library, EntryPoint = "ZuApp_onStageEnter")]
+    public static extern void onStageEnter();
+
+    [DllImport(ZuNative.Library, EntryPoint = "ZuApp_getAppVersion")]
+    public static extern int getAppVersion();
+
+    [DllImport(ZuNative.Library, EntryPoint = "ZuApp_RegisterPauseAndResumeFunc")]
+    public static extern void RegisterPauseAndResumeFunc(LifecycleFunc? pause, LifecycleFunc? resume);
+
+    public static void RegisterPauseAndResumeFunc() => RegisterPauseAndResumeFunc(PauseCallback, ResumeCallback);
+
+    // An exception must not cross back into the library's thread: it would end the process.
+    private static void OnLibraryPause()
+    {
+        try
+        {
+            pause();
+        }
+        catch (Exception e)
+        {
+            Log.Error("ZUVELA: the pause callback failed: " + e);
+        }
+    }
+
+    private static void OnLibraryResume()
+    {
+        try
+        {
+            resume();
+        }
+        catch (Exception e)
+        {
+            Log.Error("ZUVELA: the resume callback failed: " + e);
+        }
+    }
+
+    public static void SetResumeFunc(Action? resumeFunc) => ZuApp.resumeFunc = resumeFunc;
+
+    public static void pause() => runInMainThread(PauseOnMainThread);
+
+    public static void resume() => runInMainThread(ResumeOnMainThread);
+
+    public static void _pause()
+    {
+        ZuLog.debug("ZuApp.pause >>>>>>>>>>>>>>>>>>>>>>>" + isInMainThread());
+        if (pauseFunc is not null)
+        {
+            pauseFunc();
+            return;
+        }
+        GameTime.TimeScale = 0;
+        AudioListener.Pause = true;
+    }
+
+    public static void _resume()
+    {
+        ZuLog.debug("ZuApp.resume >>>>>>>>>>>>>>>>>>>>>>>" + isInMainThread());
+        if (resumeFunc is not null)
+        {
+            resumeFunc();
+            return;
+        }
+        GameTime.TimeScale = 1;
+        AudioListener.Pause = false;
+    }
+
+    public static void destroy()
+    {
+        if (_destroied)
+        {
+            return;
+        }
+        ZuLog.debug("ZuApp.destroy >>>>>>>>>>>>>>>>>>>>>>>" + isInMainThread());
+        _destroied = true;
+        _destroy();
+    }
+
+    [DllImport(ZuNative.Library, EntryPoint = "ZuApp_destroy")]
+    private static extern void _destroy();
+
+    public static void exit()
+    {
+        if (ZuGlobal.platform == ZuPlatform.Android)
+        {
+            _exit();
+        }
+        else
+        {
+            Application.Quit();
+        }
+    }
+
+    [DllImport(ZuNative.Library, EntryPoint = "ZuApp_exit")]
+    private static extern void _exit();
+
+    [DllImport(ZuNative.Library, EntryPoint = "ZuApp_openWebBrowser")]
+    public static extern void openWebBrowser([MarshalAs(UnmanagedType.LPUTF8Str)] string? url, int mode);
+
+    public static void evaluateApp(bool intro) => _evaluateApp(intro ? 1 : 0);
+
+    [DllImport(ZuNative.Library, EntryPoint = "ZuApp_evaluateApp")]
+    private static extern void _evaluateApp(int intro);
+
+    public static bool isInMainThread() => Environment.CurrentManagedThreadId == mainThreadId;
+
+    /// <summary>On the main thread the action runs before this returns; elsewhere it runs at the dispatcher's next drain.</summary>
+    public static void runInMainThread(Action a)
+    {
+        if (isInMainThread())
+        {
+            a();
+        }
+        else
+        {
+            ZuLoom.QueueOnMainThread(a);
+        }
+    }
+
+    internal static void ResetForTests()
+    {
+        initialized = false;
+        mainThreadId = -1;
+        pauseFunc = null;
+        resumeFunc = null;
+        _destroied = false;
+    }
+}

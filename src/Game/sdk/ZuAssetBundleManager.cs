@@ -1,0 +1,38 @@
+namespace Zuvela;
+
+/// <summary>
+/// Where asset bundles would be looked for. Only the root paths are kept: the game loads no bundles, so there is
+/// no manifest or bundle map to hold.
+/// </summary>
+public static class ZuAssetBundleManager
+{
+    public static string[] rootPaths = Array.Empty<string>();
+
+    public static void initialize()
+    {
+        rootPaths = RootPathsFor(ZuEngine.platform, ZuEngine.isEditor, ZuEnginePaths.DataPath, ZuEnginePaths.StreamingAssetsPath, ZuFile.getResDir);
+        foreach (var path in rootPaths)
+        {
+            ZuLog.debug("ZuAssetBundleManager rootPaths:" + path);
+        }
+    }
+
+    /// <summary>"Bundles/" follows the base directly, so a base ending in "/Assets" gives a folder AssetsBundles.</summary>
+    internal static string[] RootPathsFor(ZuEngine.Platform platform, bool isEditor, string dataPath, string streamingAssetsPath, Func<string> resDir)
+    {
+        if (platform is ZuEngine.Platform.Android or ZuEngine.Platform.Ios)
+        {
+            return new[] { streamingAssetsPath, resDir() + "/AssetBundles" };
+        }
+        var tail = "Bundles/" + platform.ToString().ToLowerInvariant() + "/AssetBundles";
+        if (isEditor)
+        {
+            return new[] { dataPath + tail };
+        }
+        var cut = dataPath.IndexOf("/proj.", StringComparison.Ordinal);
+        var basePath = cut > 0 ? dataPath.Substring(0, cut) + "/Assets" : dataPath;
+        return new[] { basePath + tail };
+    }
+
+    internal static void ResetForTests() => rootPaths = Array.Empty<string>();
+}

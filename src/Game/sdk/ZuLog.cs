@@ -1,0 +1,68 @@
+using System.Globalization;
+using System.Runtime.InteropServices;
+using Swish.Engine;
+
+namespace Zuvela;
+
+/// <summary>
+/// The levelled log: one line of local time, a seven-character level tag and the message, written to the engine
+/// log. Lines below the level the service library reports are dropped. Safe to call from any thread.
+/// </summary>
+public static class ZuLog
+{
+    public enum Level
+    {
+        Verbose = 0,
+        Debug = 1,
+        Info = 2,
+        Warn = 3,
+        Error = 4,
+        Fatal = 5,
+    }
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    public delegate void ZuLogFunc([MarshalAs(UnmanagedType.LPUTF8Str)] string? message);
+
+    public static readonly string[] levelPrefix = { "[ VERB]", "[DEBUG]", "[ INFO]", "[ WARN]", "[ERROR]", "[FATAL]" };
+
+    // Held for the whole run: the library keeps the function pointer.
+    private static readonly ZuLogFunc LibraryLogFunc = zuLog;
+
+    private static volatile Level _level = Level.Debug;
+
+    public static void initialize()
+    {
+        RegisterZuLogFunc();
+        _level = (Level)GetZuLogLevel();
+    }
+
+    [DllImport(ZuNative.Library, EntryPoint = "ZuLog_RegisterFunc")]
+    public static extern void RegisterZuLogFunc(ZuLogFunc? log);
+
+    public static void RegisterZuLogFunc() => RegisterZuLogFunc(LibraryLogFunc);
+
+    [DllImport(ZuNative.Library, EntryPoint = "ZuLog_level")]
+    public static extern int GetZuLogLevel();
+
+    /// <summary>The library's own lines, passed to the engine log as they come.</summary>
+    public static void zuLog(string? message) => Log.Info(message ?? "");
+
+    public static void log(Level level, object? message)
+    {
+        if (level < _level)
+        {
+            return;
+        }
+        Log.Info(FormatLine(DateTime.Now, level, message));
+    }
+
+    public static void debug(object? message) => log(Level.Debug, message);
+
+    internal static string FormatLine(DateTime localTime, Level level, object? message)
+    {
+        var index = Math.Clamp((int)level, 0, levelPrefix.Length - 1);
+        return localTime.ToString("yyyy-MM-dd'T'HH:mm:ss", CultureInfo.InvariantCulture) + " " + levelPrefix[index] + " " + (message?.ToString() ?? "");
+    }
+
+    internal static void ResetForTests() => _level = Level.Debug;
+}

@@ -1,0 +1,55 @@
+using System.Runtime.InteropServices;
+
+namespace Zuvela;
+
+/// <summary>How an ad on screen is to be drawn, as the library's presenter entry reports it.</summary>
+internal enum ZuPresentForm
+{
+    None = 0,
+    FullScreen = 1,
+    BottomStrip = 2,
+    TopStrip = 3,
+}
+
+/// <summary>An ad on screen: 32 bytes, four ints then two doubles, as the library lays it out.</summary>
+[StructLayout(LayoutKind.Sequential)]
+internal struct ZuAdPresentation
+{
+    public int type;
+    public int form;
+    public int seconds;
+    public int tapped;
+    public double elapsed;
+    public double remaining;
+}
+
+/// <summary>
+/// The library's desktop entries: the data folder, the per-frame pump of its main-thread callback queue, the ad
+/// presenter, window focus and the exit request.
+/// </summary>
+internal static class ZuDesktop
+{
+    [DllImport(ZuNative.Library, EntryPoint = "ZuDesktop_setDataDir")]
+    public static extern void setDataDir([MarshalAs(UnmanagedType.LPUTF8Str)] string? dir);
+
+    [DllImport(ZuNative.Library, EntryPoint = "ZuDesktop_pump")]
+    public static extern int pump(double nowSeconds);
+
+    [DllImport(ZuNative.Library, EntryPoint = "ZuDesktop_getPresentation")]
+    public static extern int getPresentation(int type, out ZuAdPresentation presentation);
+
+    [DllImport(ZuNative.Library, EntryPoint = "ZuDesktop_adTapped")]
+    public static extern void adTapped(int type);
+
+    [DllImport(ZuNative.Library, EntryPoint = "ZuDesktop_adClosed")]
+    public static extern void adClosed(int type, int watchedToEnd);
+
+    [DllImport(ZuNative.Library, EntryPoint = "ZuDesktop_setFocus")]
+    public static extern void setFocus(int focused);
+
+    [DllImport(ZuNative.Library, EntryPoint = "ZuDesktop_exitRequested")]
+    public static extern int exitRequested();
+
+    [DllImport(ZuNative.Library, EntryPoint = "ZuDesktop_reset")]
+    public static extern void reset();
+}
