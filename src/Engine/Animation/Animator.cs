@@ -249,8 +249,9 @@ public sealed class Animator : Component, IAnimationStep, IPlaybackOwner
 
     private void Consider(IReadOnlyList<AnimatorTransition> transitions, AnimatorState state, double normalized, ref double best)
     {
-        foreach (var t in transitions)
+        for (var i = 0; i < transitions.Count; i++)
         {
+            var t = transitions[i];
             if (t.HasExitTime && t.ExitTime > normalized && Allowed(t, state) && ConditionsHold(t))
             {
                 best = Math.Min(best, (t.ExitTime - normalized) * state.Length);
@@ -267,8 +268,9 @@ public sealed class Animator : Component, IAnimationStep, IPlaybackOwner
 
     private AnimatorTransition? Ready(IReadOnlyList<AnimatorTransition> transitions, AnimatorState state, double normalized)
     {
-        foreach (var t in transitions)
+        for (var i = 0; i < transitions.Count; i++)
         {
+            var t = transitions[i];
             if (Allowed(t, state) && (!t.HasExitTime || normalized >= t.ExitTime - ExitTimeSlack) && ConditionsHold(t))
             {
                 return t;
@@ -281,8 +283,10 @@ public sealed class Animator : Component, IAnimationStep, IPlaybackOwner
 
     private bool ConditionsHold(AnimatorTransition t)
     {
-        foreach (var c in t.Conditions)
+        var conditions = t.Conditions;
+        for (var i = 0; i < conditions.Count; i++)
         {
+            var c = conditions[i];
             var holds = c.Mode switch
             {
                 AnimatorConditionMode.Trigger => _triggers.Contains(c.Parameter),
@@ -301,8 +305,10 @@ public sealed class Animator : Component, IAnimationStep, IPlaybackOwner
 
     private void Take(AnimatorTransition transition)
     {
-        foreach (var c in transition.Conditions)
+        var conditions = transition.Conditions;
+        for (var i = 0; i < conditions.Count; i++)
         {
+            var c = conditions[i];
             if (c.Mode == AnimatorConditionMode.Trigger)
             {
                 _triggers.Remove(c.Parameter);

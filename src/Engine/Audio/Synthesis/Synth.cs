@@ -105,8 +105,9 @@ public static partial class Synth
                 return MathF.Sin(2f * MathF.PI * phase);
             case Waveform.Square:
                 var square = phase < 0.5f ? 1f : -1f;
-                var half = phase + 0.5f;
-                return square + PolyBlep(phase, dt) - PolyBlep(half >= 1f ? half - 1f : half, dt);
+                // The falling edge sits half a cycle on; computed this way it never rounds past 1 onto the rising edge.
+                var half = phase < 0.5f ? phase + 0.5f : phase - 0.5f;
+                return square + PolyBlep(phase, dt) - PolyBlep(half, dt);
             case Waveform.Triangle:
                 return 1f - 4f * MathF.Abs(phase - 0.5f);
             case Waveform.Saw:

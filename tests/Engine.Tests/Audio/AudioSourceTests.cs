@@ -1,0 +1,194 @@
+using static Swish.Engine.Tests.Audio.AudioTestClips;
+
+namespace Swish.Engine.Tests.Audio;
+
+public sealed class AudioSourceTests : IDisposable
+{
+    private readonly TestEngine _engine = new();
+
+    public void Dispose() => _engine.Dispose();
+
+    [Fact]
+    public void OverlappingOneShotsAndTheMainClipMixToTheirSum()
+    {
+        var source = NewSource();
+        source.Clip = Constant(0.1f, 4000);
+        source.Volume = 0.5f;
+        source.Play();
+        source.PlayOneShot(Constant(0.2f, 1000));
+        source.PlayOneShot(Constant(0.3f, 2000), volumeScale: 2f);
+
+        var mix = Mix(_engine.Runtime, 3000);
+
+        Assert.Equal(0.5f * (0.1f + 0.2f + 0.6f), mix[2 * 500], 5);
+        Assert.Equal(mix[2 * 500], mix[2 * 500 + 1]);
+        Assert.Equal(0.5f * (0.1f + 0.6f), mix[2 * 1500], 5);
+        Assert.Equal(0.5f * 0.1f, mix[2 * 2500], 5);
+        Assert.True(source.IsPlaying);
+    }
+
+    [Theory]
+    [InlineData(1f, 1000)]
+    [InlineData(2f, 500)]
+    [InlineData(0.5f, 2000)]
+    [InlineData(1.15f, 870)]
+    public void PitchChangesThePlayedLength(float pitch, int expectedFrames)
+    {
+        var source = NewSource();
+        source.Pitch = pitch;
+        source.PlayOneShot(Constant(0.5f, 1000));
+
+        Assert.Equal(expectedFrames, FramesUntilSilent(_engine.Runtime, 4000));
+    }
+
+    [Fact]
+    public void OneShotsFollowTheSourcePitchWhileTheyPlay()
+    {
+        var source = NewSource();
+        source.PlayOneShot(Constant(0.5f, 1000));
+        Mix(_engine.Runtime, 500);
+        source.Pitch = 2f;
+
+        Assert.Equal(250, FramesUntilSilent(_engine.Runtime, 2000));
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void LoopKeepsThePlayheadGoingPastTheEnd(bool loop, bool playingAfter)
+    {
+        var source = NewSource();
+        source.Clip = Constant(0.25f, 100);
+        source.Loop = loop;
+        source.Play();
+
+        var mix = Mix(_engine.Runtime, 1000);
+
+        Assert.Equal(loop ? 0.25f : 0f, mix[2 * 999]);
+        Assert.Equal(playingAfter, source.IsPlaying);
+    }
+
+    [Fact]
+    public void PauseHoldsThePlayheadAndUnPauseContinuesFromIt()
+    {
+        var source = NewSource();
+        source.Clip = Ramp(1000);
+        source.Play();
+        Mix(_engine.Runtime, 100);
+
+        source.Pause();
+        var paused = Mix(_engine.Runtime, 100);
+        Assert.All(paused, s => Assert.Equal(0f, s));
+        Assert.False(source.IsPlaying);
+
+        source.UnPause();
+        var resumed = Mix(_engine.Runtime, 1);
+        Assert.Equal(0.1f, resumed[0], 5);
+        Assert.True(source.IsPlaying);
+    }
+
+    [Fact]
+    public void GlobalPauseSilencesEverySourceButThoseThatIgnoreIt()
+    {
+        var music = NewSource("music");
+        music.Clip = Constant(0.25f, 10_000);
+        music.Play();
+        var ui = NewSource("ui");
+        ui.IgnoreListenerPause = true;
+
+        AudioListener.Pause = true;
+        Assert.All(Mix(_engine.Runtime, 200), s => Assert.Equal(0f, s));
+        ui.PlayOneShot(Constant(0.125f, 10_000));
+        Assert.Equal(0.125f, Mix(_engine.Runtime, 1)[0]);
+
+        AudioListener.Pause = false;
+        Assert.Equal(0.375f, Mix(_engine.Runtime, 1)[0]);
+        Assert.True(music.IsPlaying);
+    }
+
+    [Fact]
+    public void MasterVolumeAndMuteScaleTheMix()
+    {
+        var a = NewSource("a");
+        a.PlayOneShot(Constant(0.5f, 100));
+        var b = NewSource("b");
+        b.PlayOneShot(Constant(0.25f, 100));
+        b.Mute = true;
+        AudioListener.Volume = 0.5f;
+
+        Assert.Equal(0.25f, Mix(_engine.Runtime, 1)[0]);
+    }
+
+    [Fact]
+    public void DeactivatingOrDestroyingASourceStopsItsSound()
+    {
+        var kept = NewSource("kept");
+        var hidden = NewSource("hidden");
+        var destroyed = NewSource("destroyed");
+        foreach (var source in new[] { kept, hidden, destroyed })
+        {
+            source.Clip = Constant(0.125f, 100_000);
+            source.Play();
+        }
+        Assert.Equal(0.375f, Mix(_engine.Runtime, 1)[0]);
+
+        hidden.SceneObject.SetActive(false);
+        SceneObject.Destroy(destroyed.SceneObject);
+        _engine.Step();
+
+        Assert.Equal(0.125f, Mix(_engine.Runtime, 1)[0]);
+        Assert.False(hidden.IsPlaying);
+        hidden.SceneObject.SetActive(true);
+        Assert.False(hidden.IsPlaying);
+    }
+
+    [Fact]
+    public void LoudPileUpsAreBentBelowFullScaleWithoutFlatTops()
+    {
+        var source = NewSource();
+        for (var i = 0; i < 6; i++)
+        {
+            source.PlayOneShot(Constant(0.4f, 10));
+        }
+        var six = Mix(_engine.Runtime, 1)[0];
+        for (var i = 0; i < 9; i++)
+        {
+            source.PlayOneShot(Constant(0.4f, 10));
+        }
+        var nine = Mix(_engine.Runtime, 1)[0];
+
+        Assert.InRange(six, 0.8f, 1f);
+        Assert.InRange(nine, six, 1f);
+        Assert.True(nine > six);
+    }
+
+    [Fact]
+    public void MixingAllocatesNothingOnceVoicesExist()
+    {
+        var source = NewSource();
+        source.Clip = Constant(0.1f, 50_000);
+        source.Loop = true;
+        source.Play();
+        var blip = Constant(0.2f, 500);
+        var buffer = new float[1470];
+        _engine.Runtime.Audio.Mix(buffer);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            source.PlayOneShot(blip, 0.5f);
+            source.PlayOneShot(blip);
+            _engine.Runtime.Audio.Mix(buffer);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void TheMixerClockCountsFrames()
+    {
+        Mix(_engine.Runtime, 735);
+        Mix(_engine.Runtime, 736);
+
+        Assert.Equal(1471, _engine.Runtime.Audio.MixedFrames);
+    }
+}
