@@ -1,0 +1,164 @@
+using System.Globalization;
+using System.Text.Json;
+using Swish.Engine;
+
+namespace Swish.Game.Play;
+
+/// <summary>
+/// Reading the stage and ball tables. A table is a JSON object whose one member holds an array of rows, each row an
+/// array of values by position; every integer is taken as text and parsed as a decimal integer, so 120 and "120"
+/// both read 120 while 12.5, a word or a missing value read 0. A table that cannot be read at all, or lacks one of
+/// the rows the game needs, is replaced whole by the built-in one with one "TABLES:" line.
+/// </summary>
+public static class ConfigTables
+{
+    public const string StagePath = "Config/StageData";
+    public const string BallPath = "Config/BallsData";
+    public const string StageMember = "StageData";
+    public const string BallMember = "BallsData";
+
+    /// <summary>Stage ids the controller looks up by row; later stages are derived from the last.</summary>
+    public const int StageRows = 5;
+
+    /// <summary>Ball ids the store shows.</summary>
+    public const int BallRows = 20;
+
+    // Same rows as Resources/Config/StageData.json: the game stays playable when the file is lost.
+    private static readonly int[][] DefaultStageRows =
+    {
+        new[] { 1, 15, 40, 10 },
+        new[] { 2, 40, 40, 15 },
+        new[] { 3, 75, 40, 20 },
+        new[] { 4, 115, 40, 25 },
+        new[] { 5, 160, 40, 30 },
+    };
+
+    private static readonly int[] DefaultBallPrices =
+    {
+        0, 60, 80, 100, 120, 150, 180, 200, 250, 300, 350, 400, 500, 600, 800, 0, 0, 0, 0, 0,
+    };
+
+    public static string BallImage(int id) => "ball_" + id.ToString("D2", CultureInfo.InvariantCulture);
+
+    public static List<StageConfig> DefaultStages()
+    {
+        var list = new List<StageConfig>(DefaultStageRows.Length);
+        foreach (var r in DefaultStageRows)
+        {
+            list.Add(new StageConfig(r[0], r[1], r[2], r[3]));
+        }
+        return list;
+    }
+
+    public static List<BallConfig> DefaultBalls()
+    {
+        var list = new List<BallConfig>(DefaultBallPrices.Length);
+        for (var i = 0; i < DefaultBallPrices.Length; i++)
+        {
+            list.Add(new BallConfig(i + 1, BallImage(i + 1), DefaultBallPrices[i]));
+        }
+        return list;
+    }
+
+    /// <summary>The stage rows of <paramref name="text"/>, or the built-in table (with one log line) when it is unusable.</summary>
+    public static List<StageConfig> ReadStages(string? text)
+    {
+        var rows = new List<StageConfig>();
+        var problem = ReadRows(text, StageMember, row => rows.Add(new StageConfig(IntAt(row, 0), IntAt(row, 1), IntAt(row, 2), IntAt(row, 3))));
+        problem ??= MissingId(rows, StageRows, static s => s.id);
+        if (problem is null)
+        {
+            return rows;
+        }
+        Log.Warn($"TABLES: stage table \"{StagePath}\" {problem}; playing with the built-in stage table.");
+        return DefaultStages();
+    }
+
+    /// <summary>The ball rows of <paramref name="text"/>, or the built-in table (with one log line) when it is unusable.</summary>
+    public static List<BallConfig> ReadBalls(string? text)
+    {
+        var rows = new List<BallConfig>();
+        var problem = ReadRows(text, BallMember, row => rows.Add(new BallConfig(IntAt(row, 0), TextAt(row, 1), IntAt(row, 2))));
+        problem ??= MissingId(rows, BallRows, static b => b.id);
+        if (problem is null)
+        {
+            return rows;
+        }
+        Log.Warn($"TABLES: ball table \"{BallPath}\" {problem}; playing with the built-in ball table.");
+        return DefaultBalls();
+    }
+
+    /// <summary>Calls <paramref name="add"/> for every row in file order; the reason when the text is not a table.</summary>
+    private static string? ReadRows(string? text, string member, Action<JsonElement> add)
+    {
+        if (text is null)
+        {
+            return "is missing";
+        }
+        try
+        {
+            using var doc = JsonDocument.Parse(text);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                return "is not a JSON object";
+            }
+            if (!doc.RootElement.TryGetProperty(member, out var array) || array.ValueKind != JsonValueKind.Array)
+            {
+                return $"has no array \"{member}\"";
+            }
+            foreach (var row in array.EnumerateArray())
+            {
+                add(row);
+            }
+            return null;
+        }
+        catch (JsonException e)
+        {
+            return "is not valid JSON (" + e.Message + ")";
+        }
+    }
+
+    private static string? MissingId<T>(List<T> rows, int count, Func<T, int> id)
+    {
+        for (var want = 1; want <= count; want++)
+        {
+            var found = false;
+            foreach (var row in rows)
+            {
+                if (id(row) == want)
+                {
+                    found = true;
+                    break;
+                }
+            }
+            if (!found)
+            {
+                return $"has no row with id {want}";
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Value <paramref name="index"/> of a row as an integer; 0 when missing or not a decimal integer.</summary>
+    public static int IntAt(JsonElement row, int index)
+    {
+        var text = TextAt(row, index);
+        return int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) ? value : 0;
+    }
+
+    /// <summary>Value <paramref name="index"/> of a row as text: a string's contents, else the JSON text; "" when missing.</summary>
+    public static string TextAt(JsonElement row, int index)
+    {
+        if (row.ValueKind != JsonValueKind.Array || index >= row.GetArrayLength())
+        {
+            return "";
+        }
+        var value = row[index];
+        return value.ValueKind switch
+        {
+            JsonValueKind.String => value.GetString() ?? "",
+            JsonValueKind.Null => "",
+            _ => value.GetRawText(),
+        };
+    }
+}
