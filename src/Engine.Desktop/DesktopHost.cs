@@ -9,8 +9,8 @@ namespace Swish.Engine.Desktop;
 /// <see cref="Application.Quit"/> or after <see cref="FrameLimit"/> frames, disposing the engine (application quit).
 /// <code>
 /// var host = new DesktopHost(runtime, new DesktopOptions { FrameLimit = 300, ScreenshotPath = "shot.png" });
-/// host.UiSource = rt => canvas.BuildDrawList();   // the UI layer, rebuilt each frame
-/// host.Run();
+/// host.FocusChanged += focused => ...;             // e.g. forward to the native service layer
+/// host.Run();                                       // returns after the engine was disposed
 /// </code>
 /// </summary>
 public sealed class DesktopHost : IFrameRenderer
@@ -18,6 +18,7 @@ public sealed class DesktopHost : IFrameRenderer
     private readonly EngineRuntime _runtime;
     private readonly DesktopOptions _options;
     private readonly InputReader _input = new();
+    private readonly UiDrawList _uiList = new();
     private float[] _mixBuffer = new float[2 * 2048];
     private double _mixSeconds;
     private long _mixedFrames;
@@ -51,7 +52,10 @@ public sealed class DesktopHost : IFrameRenderer
     /// <summary>The frame (counted from 1) to capture; null captures the last frame drawn.</summary>
     public int? ScreenshotFrame { get; set; }
 
-    /// <summary>Builds the UI layer for a frame; drawn over the scene and under the GUI pass. Null draws none.</summary>
+    /// <summary>
+    /// Builds the UI layer for a frame, drawn over the scene and under the GUI pass. Null (the default) draws the
+    /// engine's canvases through <see cref="UiSystem.BuildDrawList"/>.
+    /// </summary>
     public Func<EngineRuntime, UiDrawList?>? UiSource { get; set; }
 
     /// <summary>
@@ -59,6 +63,9 @@ public sealed class DesktopHost : IFrameRenderer
     /// mixer is pulled for the frames due by real time.
     /// </summary>
     public AudioFeed? AudioSource { get; set; }
+
+    /// <summary>Called before each frame reads its input (a test can move focus, a bot can look at the scene).</summary>
+    public Action<DesktopHost>? BeforeFrame { get; set; }
 
     /// <summary>Real duration of each frame in milliseconds.</summary>
     public FrameTimes FrameTimes { get; }
@@ -131,6 +138,7 @@ public sealed class DesktopHost : IFrameRenderer
         var seconds = 1.0 / Math.Max(1, _options.TargetFps > 0 ? _options.TargetFps : 60);
         while (true)
         {
+            BeforeFrame?.Invoke(this);
             PollFocus();
             if (Raylib.IsWindowResized())
             {
@@ -195,7 +203,17 @@ public sealed class DesktopHost : IFrameRenderer
     void IFrameRenderer.DrawScene(EngineRuntime runtime)
     {
         _scene!.Draw(runtime);
-        if (UiSource?.Invoke(runtime) is { } list)
+        UiDrawList? list;
+        if (UiSource is { } source)
+        {
+            list = source(runtime);
+        }
+        else
+        {
+            UiSystem.BuildDrawList(runtime, _uiList);
+            list = _uiList;
+        }
+        if (list is not null)
         {
             _ui!.Draw(list);
         }

@@ -4,7 +4,8 @@ using Raylib_cs;
 namespace Swish.Engine.Desktop;
 
 /// <summary>
-/// The TTF/OTF fonts of the resource folder, by file name without extension (any case). Atlases are built for the
+/// The TTF/OTF fonts of the resource folder, by file name without extension (any case; a resource path such as
+/// "Fonts/Swish-Regular" names the same font). Atlases are built for the
 /// codepoints seen so far: ASCII, the characters of any .txt list beside the fonts, and every character of text
 /// measured or drawn; a new character rebuilds the atlases before the text that needs it is drawn.
 /// </summary>
@@ -79,9 +80,18 @@ internal sealed unsafe class FontLibrary : IDisposable
         {
             Rebuild();
         }
-        if (!string.IsNullOrEmpty(name) && _fonts.TryGetValue(name, out var named))
+        if (!string.IsNullOrEmpty(name))
         {
-            return Load(named);
+            if (_fonts.TryGetValue(name, out var named))
+            {
+                return Load(named);
+            }
+            if (_fonts.TryGetValue(FileNameOf(name), out named))
+            {
+                // Remember the resource-path spelling so the next lookup needs no substring.
+                _fonts[name] = named;
+                return Load(named);
+            }
         }
         if (!string.IsNullOrEmpty(name) && _unknownReported.Add(name))
         {
@@ -92,6 +102,12 @@ internal sealed unsafe class FontLibrary : IDisposable
             return Load(fallback);
         }
         return Raylib.GetFontDefault();
+    }
+
+    private static string FileNameOf(string name)
+    {
+        var slash = name.LastIndexOf('/');
+        return slash < 0 ? name : name[(slash + 1)..];
     }
 
     private void Rebuild()
@@ -111,6 +127,8 @@ internal sealed unsafe class FontLibrary : IDisposable
         }
         if (entry.Loaded)
         {
+            // Glyphs already batched this frame still point at the old atlas: draw them before it goes.
+            Rlgl.DrawRenderBatchActive();
             Raylib.UnloadFont(entry.Font);
             entry.Loaded = false;
         }

@@ -35,7 +35,7 @@ internal sealed unsafe class GpuTextureCache : IDisposable
         Texture2D gpu;
         fixed (byte* p = texture.Pixels)
         {
-            var image = new Image { Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Raylib_cs.Image { Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             gpu = Raylib.LoadTextureFromImage(image);
         }
         Raylib.GenTextureMipmaps(ref gpu);

@@ -60,7 +60,7 @@ internal sealed class LitShader : IDisposable
             float diffuse = clamp((ndl + 0.4) / 1.4, 0.0, 1.0);
             diffuse *= diffuse * (3.0 - 2.0 * diffuse);
             // Sky light from above, a warmer, dimmer bounce from the floor.
-            vec3 ambient = ambientColor * mix(vec3(0.78, 0.74, 0.70), vec3(1.05), n.y * 0.5 + 0.5);
+            vec3 ambient = ambientColor * mix(vec3(0.9, 0.86, 0.82), vec3(1.05), n.y * 0.5 + 0.5);
             vec3 h = normalize(l + v);
             float power = mix(8.0, 96.0, shininess);
             float highlight = pow(max(dot(n, h), 0.0), power) * shininess * smoothstep(0.0, 0.2, ndl);

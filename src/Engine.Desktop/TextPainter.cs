@@ -42,8 +42,11 @@ internal sealed unsafe class TextPainter : ITextMeasurer
         return new Vector2(widest, lines * fontSize * LineHeight);
     }
 
-    /// <summary>Draws text in a rectangle; the outline is drawn as eight offset copies, the shadow as one darker copy.</summary>
-    public void Draw(string text, string? font, float fontSize, RectF rect, TextAlign align, Color color, Color outline, float outlineWidth, Vector2 shadowOffset)
+    /// <summary>
+    /// Draws text in a rectangle; the outline is drawn as eight offset copies, the shadow as one copy behind
+    /// (translucent black when its colour is left clear).
+    /// </summary>
+    public void Draw(string text, string? font, float fontSize, RectF rect, TextAlign align, Color color, Color outline, float outlineWidth, Vector2 shadowOffset, Color shadowColor)
     {
         if (string.IsNullOrEmpty(text) || fontSize <= 0 || color.A == 0)
         {
@@ -64,7 +67,7 @@ internal sealed unsafe class TextPainter : ITextMeasurer
         var top = (align & TextAlign.Bottom) != 0 ? rect.Bottom - blockHeight
             : (align & TextAlign.Middle) != 0 ? rect.Y + (rect.Height - blockHeight) / 2
             : rect.Y;
-        var shadow = new Raylib_cs.Color((byte)0, (byte)0, (byte)0, (byte)(color.A * 0.45f));
+        var shadow = shadowColor.A > 0 ? RaylibColor.From(shadowColor) : new Raylib_cs.Color((byte)0, (byte)0, (byte)0, (byte)(color.A * 0.45f));
         var main = RaylibColor.From(color);
         var edge = RaylibColor.From(outline);
         var start = 0;

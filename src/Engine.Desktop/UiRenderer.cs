@@ -41,7 +41,7 @@ internal sealed class UiRenderer
                     DrawImage(c);
                     break;
                 case UiDrawKind.Text:
-                    _text.Draw(c.Text ?? "", c.Font, c.FontSize, c.Rect, c.Align, c.Color, c.OutlineColor, c.OutlineWidth, c.ShadowOffset);
+                    _text.Draw(c.Text ?? "", c.Font, c.FontSize, c.Rect, c.Align, c.Color, c.OutlineColor, c.OutlineWidth, c.ShadowOffset, c.ShadowColor);
                     break;
                 case UiDrawKind.PushClip:
                     PushClip(c.Rect);
@@ -73,11 +73,11 @@ internal sealed class UiRenderer
             if (item.Kind == GuiItemKind.Box)
             {
                 FillRounded(item.Rect, 6f, BoxColor);
-                _text.Draw(item.Text, null, item.FontSize, new RectF(item.Rect.X, item.Rect.Y + 4, item.Rect.Width, item.Rect.Height), TextAlign.Center, item.Color, default, 0, Vector2.Zero);
+                _text.Draw(item.Text, null, item.FontSize, new RectF(item.Rect.X, item.Rect.Y + 4, item.Rect.Width, item.Rect.Height), TextAlign.Center, item.Color, default, 0, Vector2.Zero, default);
             }
             else
             {
-                _text.Draw(item.Text, null, item.FontSize, item.Rect, TextAlign.Left, item.Color, default, 0, Vector2.Zero);
+                _text.Draw(item.Text, null, item.FontSize, item.Rect, TextAlign.Left, item.Color, default, 0, Vector2.Zero, default);
             }
         }
         End();
@@ -102,7 +102,8 @@ internal sealed class UiRenderer
         if (c.ShadowOffset != Vector2.Zero)
         {
             var r = c.Rect;
-            FillRounded(new RectF(r.X + c.ShadowOffset.X, r.Y + c.ShadowOffset.Y, r.Width, r.Height), c.CornerRadius, new Color(0, 0, 0, (byte)(c.Color.A * 0.35f)));
+            var shadow = c.ShadowColor.A > 0 ? c.ShadowColor : new Color(0, 0, 0, (byte)(c.Color.A * 0.35f));
+            FillRounded(new RectF(r.X + c.ShadowOffset.X, r.Y + c.ShadowOffset.Y, r.Width, r.Height), c.CornerRadius, shadow);
         }
         FillRounded(c.Rect, c.CornerRadius, c.Color);
         if (c.OutlineWidth > 0 && c.OutlineColor.A > 0)
