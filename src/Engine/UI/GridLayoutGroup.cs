@@ -66,7 +66,11 @@ public sealed class GridLayoutGroup : LayoutGroup
         var block = new Vector2(usedColumns * pitch.X - _spacing.X, rows * pitch.Y - _spacing.Y);
         if (FitContent)
         {
-            own.SetSizeWithCurrentAnchors(0, block.X + PaddingLeft + PaddingRight);
+            // A flexible grid takes its columns from its width, so only its height follows the cells.
+            if (_constraint != GridConstraint.Flexible)
+            {
+                own.SetSizeWithCurrentAnchors(0, block.X + PaddingLeft + PaddingRight);
+            }
             own.SetSizeWithCurrentAnchors(1, block.Y + PaddingTop + PaddingBottom);
         }
         var ownSize = own.Size;

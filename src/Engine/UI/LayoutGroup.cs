@@ -47,7 +47,7 @@ public abstract class LayoutGroup : Component
         set => _childAlignment = value;
     }
 
-    /// <summary>Resize the group's own rectangle to its children (both axes for a grid, the width for a row).</summary>
+    /// <summary>Resize the group's own rectangle to its children: the width of a row; the height of a grid (and its width when its column or row count is fixed).</summary>
     public bool FitContent
     {
         get => _fitContent;

@@ -110,7 +110,8 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         }
         _dragging = true;
         _velocity = Vector2.Zero;
-        _pointerStart = view.ScreenToLocal(eventData.Position);
+        // From the press, not from where the drag threshold was passed, so the content stays under the finger.
+        _pointerStart = view.ScreenToLocal(eventData.PressPosition);
         _contentStart = _content.AnchoredPosition;
     }
 
