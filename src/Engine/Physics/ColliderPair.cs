@@ -9,6 +9,14 @@ internal struct ColliderPair
     public Collider B;
     public Vector3 Point;
 
+    /// <summary>The last physics step in which the solver pushed on this contact.</summary>
+    public long PushedStep;
+
+    /// <summary>Contact normal: pushes B along it and A against it.</summary>
+    public Vector3 Normal;
+
+    public float Restitution;
+
     /// <summary>Order-free key from the colliders' ids; stable across shape rebuilds and identical in identical runs.</summary>
     public static long KeyOf(Collider a, Collider b)
     {

@@ -6,21 +6,32 @@ namespace Swish.Engine;
 internal sealed class PairSet
 {
     private readonly List<ColliderPair> _pairs = new();
-    private readonly HashSet<long> _keys = new();
+    private readonly Dictionary<long, int> _keys = new();
 
     public int Count => _pairs.Count;
 
     public ColliderPair this[int index] => _pairs[index];
 
-    public void Add(Collider a, Collider b, Vector3 point)
+    public void Add(Collider a, Collider b, Vector3 point, long pushedStep = 0, Vector3 normal = default, float restitution = 0f)
     {
-        if (_keys.Add(ColliderPair.KeyOf(a, b)))
+        if (_keys.TryAdd(ColliderPair.KeyOf(a, b), _pairs.Count))
         {
-            _pairs.Add(new ColliderPair { A = a, B = b, Point = point });
+            _pairs.Add(new ColliderPair { A = a, B = b, Point = point, PushedStep = pushedStep, Normal = normal, Restitution = restitution });
         }
     }
 
-    public bool Contains(Collider a, Collider b) => _keys.Contains(ColliderPair.KeyOf(a, b));
+    public bool Contains(Collider a, Collider b) => _keys.ContainsKey(ColliderPair.KeyOf(a, b));
+
+    public bool TryGet(Collider a, Collider b, out ColliderPair pair)
+    {
+        if (_keys.TryGetValue(ColliderPair.KeyOf(a, b), out var index))
+        {
+            pair = _pairs[index];
+            return true;
+        }
+        pair = default;
+        return false;
+    }
 
     public void Clear()
     {

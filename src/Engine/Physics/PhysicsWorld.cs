@@ -69,6 +69,7 @@ public sealed partial class PhysicsWorld : IDisposable
         }
         SyncToBodies(dt);
         _world.Step(dt, false);
+        RestoreBounces();
         WriteBack();
         DispatchReports();
         StepCloths(dt);

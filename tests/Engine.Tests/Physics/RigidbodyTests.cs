@@ -1,0 +1,154 @@
+using System.Numerics;
+
+namespace Swish.Engine.Tests.Physics;
+
+public sealed class RigidbodyTests
+{
+    [Theory]
+    [InlineData(0.6f, 3f)]
+    [InlineData(2f, 3f)]
+    [InlineData(0.5f, 8f)]
+    public void An_impulse_changes_velocity_by_impulse_over_mass(float mass, float impulse)
+    {
+        using var engine = new TestEngine();
+        var (_, body, _) = PhysicsScene.Ball(new Vector3(0, 5, 0), mass: mass);
+        body.UseGravity = false;
+        body.LinearDamping = 0;
+        engine.Step();
+
+        body.AddForce(new Vector3(impulse, 0, 0), ForceMode.Impulse);
+        Assert.Equal(impulse / mass, body.Velocity.X, 0.001f);
+        engine.StepGameSeconds(0.1);
+
+        Assert.Equal(impulse / mass, body.Velocity.X, 0.001f);
+    }
+
+    [Fact]
+    public void A_force_given_once_pushes_for_one_step_and_a_torque_given_once_spins_by_torque_times_step()
+    {
+        using var engine = new TestEngine();
+        var (ball, body, sphere) = PhysicsScene.Ball(new Vector3(0, 5, 0), radius: 0.5f, mass: 2f);
+        body.UseGravity = false;
+        body.LinearDamping = 0;
+        body.AngularDamping = 0;
+        var pusher = ball.AddComponent<OnceInFixedUpdate>();
+        pusher.Act = () =>
+        {
+            body.AddForce(new Vector3(10, 0, 0));
+            body.AddTorque(new Vector3(-6, 0, 0));
+        };
+        engine.StepGameSeconds(0.2);
+
+        Assert.Equal(10f * 0.02f / 2f, body.Velocity.X, 0.0005f);
+        // Solid sphere: I = 2/5 m r^2 = 0.2.
+        Assert.Equal(-6f * 0.02f / 0.2f, body.AngularVelocity.X, 0.005f);
+    }
+
+    [Fact]
+    public void A_kinematic_body_stays_where_code_puts_it_and_resumes_at_rest_from_there_when_dynamic_again()
+    {
+        using var engine = new TestEngine();
+        PhysicsScene.Floor();
+        var (ball, body, _) = PhysicsScene.Ball(new Vector3(0, 1, 0));
+        engine.StepGameSeconds(0.2);
+        Assert.True(body.Velocity.Y < -1f);
+
+        body.IsKinematic = true;
+        ball.Transform.Position = new Vector3(1, 2.25f, 0.5f);
+        engine.StepGameSeconds(0.5);
+        Assert.Equal(new Vector3(1, 2.25f, 0.5f), ball.Transform.Position);
+
+        ball.Transform.Position = new Vector3(1.2f, 2.25f, 0.5f);
+        body.IsKinematic = false;
+        Assert.Equal(Vector3.Zero, body.Velocity);
+        engine.StepGameSeconds(0.1);
+        Assert.Equal(1.2f, ball.Transform.Position.X, 0.0001f);
+        Assert.InRange(ball.Transform.Position.Y, 2.15f, 2.245f);
+        Assert.InRange(body.Velocity.Y, -1.2f, -0.5f);
+    }
+
+    [Fact]
+    public void A_kinematic_body_pushes_a_dynamic_one_and_is_not_pushed()
+    {
+        using var engine = new TestEngine();
+        PhysicsScene.Floor();
+        var (pusherObject, pusher, _) = PhysicsScene.Ball(new Vector3(-1, 0.3f, 0), radius: 0.3f, name: "Pusher");
+        pusher.IsKinematic = true;
+        var (ball, _, _) = PhysicsScene.Ball(new Vector3(0, 0.12f, 0));
+        var mover = pusherObject.AddComponent<EveryFixedUpdate>();
+        mover.Act = () => pusherObject.Transform.Position += new Vector3(0.04f, 0, 0);
+
+        engine.StepGameSeconds(1);
+
+        Assert.True(ball.Transform.Position.X > 0.5f, $"ball x = {ball.Transform.Position.X}");
+        Assert.Equal(0.3f, pusherObject.Transform.Position.Y);
+    }
+
+    [Fact]
+    public void Static_colliders_under_a_moving_object_move_with_it_and_carry_what_rests_on_them()
+    {
+        using var engine = new TestEngine();
+        var basket = new SceneObject("basket");
+        var board = basket.CreateChild("board");
+        board.Transform.LocalPosition = new Vector3(0, 1, 0);
+        board.AddComponent<BoxCollider>().Size = new Vector3(2, 0.2f, 2);
+        var crate = new SceneObject("Crate");
+        crate.Transform.Position = new Vector3(0, 1.2f, 0);
+        crate.AddComponent<BoxCollider>().Size = new Vector3(0.2f, 0.2f, 0.2f);
+        crate.AddComponent<Rigidbody>();
+        var mover = basket.AddComponent<EveryFixedUpdate>();
+        mover.Act = () => basket.Transform.LocalPosition += new Vector3(0.5f * 0.02f, 0, 0);
+
+        engine.StepGameSeconds(1);
+
+        Assert.True(Swish.Engine.Physics.Raycast(new Ray(new Vector3(1.3f, 5, 0), -Vector3.UnitY), out var hit, 10f));
+        Assert.Equal("board", hit.Collider.Name);
+        Assert.InRange(crate.Transform.Position.X, 0.4f, 0.55f);
+        Assert.InRange(crate.Transform.Position.Y, 1.18f, 1.21f);
+    }
+
+    [Fact]
+    public void Colliders_on_children_of_a_rigid_body_form_one_body_and_report_to_the_rigid_bodys_object()
+    {
+        using var engine = new TestEngine();
+        PhysicsScene.Floor();
+        var dumbbell = new SceneObject("Dumbbell");
+        dumbbell.Transform.Position = new Vector3(0, 1, 0);
+        dumbbell.AddComponent<Rigidbody>();
+        var log = dumbbell.AddComponent<Recorder>();
+        foreach (var x in new[] { -0.5f, 0.5f })
+        {
+            var end = dumbbell.CreateChild("End");
+            end.Transform.LocalPosition = new Vector3(x, 0, 0);
+            end.AddComponent<SphereCollider>().Radius = 0.2f;
+        }
+
+        engine.StepGameSeconds(1.5);
+
+        Assert.Equal(1, engine.Runtime.Physics.BodyCount - 1);
+        Assert.InRange(dumbbell.Transform.Position.Y, 0.18f, 0.21f);
+        Assert.Contains("Enter Floor floor", log.Events);
+    }
+
+    private sealed class OnceInFixedUpdate : Component
+    {
+        private bool _done;
+        public Action? Act;
+
+        protected override void FixedUpdate()
+        {
+            if (!_done)
+            {
+                _done = true;
+                Act?.Invoke();
+            }
+        }
+    }
+
+    internal sealed class EveryFixedUpdate : Component
+    {
+        public Action? Act;
+
+        protected override void FixedUpdate() => Act?.Invoke();
+    }
+}
