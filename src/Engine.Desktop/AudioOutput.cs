@@ -26,6 +26,12 @@ internal sealed unsafe class AudioOutput : IDisposable
 
     public bool IsReady { get; private set; }
 
+    /// <summary>True once the device and its stream opened; stays true after disposal, for reports.</summary>
+    public bool Opened { get; private set; }
+
+    /// <summary>Frames handed to the device so far.</summary>
+    public long FramesWritten { get; private set; }
+
     public void Open()
     {
         Raylib.InitAudioDevice();
@@ -44,6 +50,7 @@ internal sealed unsafe class AudioOutput : IDisposable
         }
         Raylib.PlayAudioStream(_stream);
         IsReady = true;
+        Opened = true;
     }
 
     /// <summary>Queues a frame's mix and hands whole sub-buffers to the device as it frees them.</summary>
@@ -72,6 +79,7 @@ internal sealed unsafe class AudioOutput : IDisposable
             {
                 Raylib.UpdateAudioStream(_stream, p, _subBufferFrames);
             }
+            FramesWritten += _subBufferFrames;
         }
     }
 

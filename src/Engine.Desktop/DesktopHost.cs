@@ -73,8 +73,11 @@ public sealed class DesktopHost : IFrameRenderer
     /// <summary>Frames run so far.</summary>
     public int FrameCount { get; private set; }
 
-    /// <summary>True when the sound card opened.</summary>
-    public bool AudioReady => _audio?.IsReady ?? false;
+    /// <summary>True when the sound card opened (still true after the run, for reports).</summary>
+    public bool AudioReady => _audio?.Opened ?? false;
+
+    /// <summary>Stereo frames handed to the sound card so far.</summary>
+    public long AudioFramesWritten => _audio?.FramesWritten ?? 0;
 
     public bool ScreenshotWritten { get; private set; }
 
