@@ -19,9 +19,7 @@ public sealed class DesktopHost : IFrameRenderer
     private readonly DesktopOptions _options;
     private readonly InputReader _input = new();
     private readonly UiDrawList _uiList = new();
-    private float[] _mixBuffer = new float[2 * 2048];
-    private double _mixSeconds;
-    private long _mixedFrames;
+    private readonly AudioFrameFeeder _defaultFeeder;
     private GpuTextureCache? _textures;
     private SceneRenderer? _scene;
     private UiRenderer? _ui;
@@ -38,6 +36,7 @@ public sealed class DesktopHost : IFrameRenderer
         ScreenshotPath = _options.ScreenshotPath;
         ScreenshotFrame = _options.ScreenshotFrame;
         FrameTimes = new FrameTimes(_options.FrameTimeCapacity);
+        _defaultFeeder = new AudioFrameFeeder(runtime.Audio);
     }
 
     /// <summary>Raised when the window gains (true) or loses (false) focus, after the engine heard of it.</summary>
@@ -59,8 +58,8 @@ public sealed class DesktopHost : IFrameRenderer
     public Func<EngineRuntime, UiDrawList?>? UiSource { get; set; }
 
     /// <summary>
-    /// Gives the frame's mix (for example an AudioFrameFeeder's Feed, which also records); by default the engine's
-    /// mixer is pulled for the frames due by real time.
+    /// Gives the frame's mix; set it to the Feed of the program's own <see cref="AudioFrameFeeder"/> when it also
+    /// records (--record-audio). By default a feeder without a recorder pulls the engine's mixer.
     /// </summary>
     public AudioFeed? AudioSource { get; set; }
 
@@ -101,7 +100,6 @@ public sealed class DesktopHost : IFrameRenderer
         try
         {
             Open();
-            previousMeasure = TextMeasure.Current;
             TextMeasure.Current = new TextPainter(_fonts!);
             Loop();
         }
@@ -153,7 +151,7 @@ public sealed class DesktopHost : IFrameRenderer
             Raylib.EndDrawing();
             FrameCount++;
             _textures!.EndFrame();
-            var sound = AudioSource is { } feed ? feed(seconds) : MixDue(seconds);
+            var sound = AudioSource is { } feed ? feed(seconds) : _defaultFeeder.Feed(seconds);
             _audio!.Push(sound);
 
             var ending = Raylib.WindowShouldClose() || _runtime.QuitRequested || (FrameLimit > 0 && FrameCount >= FrameLimit);
@@ -182,25 +180,6 @@ public sealed class DesktopHost : IFrameRenderer
         _focused = focused;
         _runtime.SetApplicationPaused(!focused);
         FocusChanged?.Invoke(focused);
-    }
-
-    // Mixes the frames due by real time so far; rounding the running total keeps the count from drifting.
-    private ReadOnlySpan<float> MixDue(double seconds)
-    {
-        _mixSeconds += seconds;
-        var due = (long)Math.Round(_mixSeconds * AudioMixer.SampleRate) - _mixedFrames;
-        if (due <= 0)
-        {
-            return ReadOnlySpan<float>.Empty;
-        }
-        if (2 * due > _mixBuffer.Length)
-        {
-            _mixBuffer = new float[2 * due];
-        }
-        var span = _mixBuffer.AsSpan(0, (int)(2 * due));
-        _runtime.Audio.Mix(span);
-        _mixedFrames += due;
-        return span;
     }
 
     void IFrameRenderer.DrawScene(EngineRuntime runtime)
