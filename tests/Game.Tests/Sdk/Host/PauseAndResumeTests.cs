@@ -1,0 +1,112 @@
+using Swish.Engine;
+using Swish.Game.Monetization;
+using Zuvela;
+
+namespace Swish.Game.Tests.Sdk.Host;
+
+public sealed class PauseAndResumeTests
+{
+    [Fact]
+    public void Focus_lost_pauses_through_the_library_thread_on_the_main_thread_and_regained_resumes()
+    {
+        using var engine = new SdkTestEngine();
+        HostTestScenes.LaunchToFirstStage(engine);
+        engine.ClearLines();
+
+        engine.Runtime.SetApplicationPaused(true);
+        // The library answers from its own thread, so nothing has changed yet.
+        Assert.Equal(1f, GameTime.TimeScale);
+        Assert.True(engine.StepUntil(() => GameTime.TimeScale == 0));
+
+        Assert.True(AudioListener.Pause);
+        Assert.Contains(engine.Lines, l => l.EndsWith("[DEBUG] ZuApp.pause >>>>>>>>>>>>>>>>>>>>>>>True", StringComparison.Ordinal));
+        Assert.Contains(engine.Lines, l => l.EndsWith("[DEBUG] ZuApplication.onPause @" + HostTestScenes.First, StringComparison.Ordinal));
+
+        engine.Runtime.SetApplicationPaused(false);
+        Assert.True(engine.StepUntil(() => GameTime.TimeScale == 1));
+        Assert.False(AudioListener.Pause);
+        Assert.Contains(engine.Lines, l => l.EndsWith("[DEBUG] ZuApp.resume >>>>>>>>>>>>>>>>>>>>>>>True", StringComparison.Ordinal));
+        Assert.Empty(engine.Runtime.Faults);
+    }
+
+    [Fact]
+    public void Pause_on_the_main_thread_after_initialize_acts_at_once()
+    {
+        using var engine = new SdkTestEngine();
+        HostTestScenes.LaunchToFirstStage(engine);
+
+        ZuApp.pause();
+
+        Assert.Equal(0f, GameTime.TimeScale);
+        Assert.True(AudioListener.Pause);
+    }
+
+    [Fact]
+    public void The_game_resume_keeps_a_game_paused_by_the_player_frozen_with_its_sound_on()
+    {
+        using var engine = new SdkTestEngine();
+        HostTestScenes.LaunchToFirstStage(engine);
+        ZuApp.pause();
+        GameState.isClickPause = true;
+
+        ZuApp.resume();
+
+        Assert.Equal(0f, GameTime.TimeScale);
+        Assert.False(AudioListener.Pause);
+    }
+
+    [Fact]
+    public void Destroy_reaches_the_library_once()
+    {
+        using var engine = new SdkTestEngine();
+        ZuLog.initialize();
+
+        ZuApp.destroy();
+        ZuApp.destroy();
+
+        Assert.Single(engine.Lines, l => l.EndsWith("APP: destroy", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(ZuPlatform.Ios)]
+    [InlineData(ZuPlatform.Unkonw)]
+    public void Exit_off_android_quits_through_the_engine(ZuPlatform platform)
+    {
+        using var engine = new SdkTestEngine();
+        ZuGlobal.platform = platform;
+
+        ZuApp.exit();
+
+        Assert.True(Application.IsQuitting);
+        Assert.Equal(0, ZuDesktop.exitRequested());
+    }
+
+    [Fact]
+    public void Exit_on_android_asks_the_library_and_the_pump_quits()
+    {
+        using var engine = new SdkTestEngine();
+        HostTestScenes.LaunchToFirstStage(engine);
+        ZuGlobal.platform = ZuPlatform.Android;
+
+        ZuApp.exit();
+        Assert.False(Application.IsQuitting);
+        engine.Step();
+
+        Assert.True(Application.IsQuitting);
+    }
+
+    [Fact]
+    public void Escape_quits_once_per_live_host()
+    {
+        using var engine = new SdkTestEngine();
+        HostTestScenes.LaunchToFirstStage(engine);
+        ZuGlobal.platform = ZuPlatform.Android;
+        ZuLog.initialize();
+        engine.ClearLines();
+
+        engine.Host.PressKey(Key.Escape);
+        engine.Step();
+
+        Assert.Equal(2, engine.Lines.Count(l => l.EndsWith("APP: exit requested", StringComparison.Ordinal)));
+    }
+}
