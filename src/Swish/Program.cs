@@ -19,26 +19,6 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
-        var options = new EngineOptions
-        {
-            DataDir = commandLine.DataDir ?? EngineOptions.DefaultDataDir(),
-        };
-        using var runtime = new EngineRuntime(options);
-        GameScenes.Register(runtime.Scenes);
-        var first = commandLine.Scene ?? GameScenes.Logo;
-        if (runtime.Scenes.IndexOf(first) < 0)
-        {
-            Console.Error.WriteLine($"swish: no scene named \"{first}\"");
-            Console.Error.WriteLine(CommandLine.Usage);
-            return 2;
-        }
-        runtime.Scenes.LoadNow(first);
-        var host = new HeadlessHost(runtime);
-        var frames = commandLine.Frames ?? (commandLine.Headless ? 600 : int.MaxValue);
-        for (var i = 0; i < frames && !runtime.QuitRequested; i++)
-        {
-            host.Step();
-        }
-        return 0;
+        return new GameSession(commandLine).Run();
     }
 }

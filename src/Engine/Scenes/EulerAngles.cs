@@ -11,7 +11,8 @@ public static class EulerAngles
         var qx = Quaternion.CreateFromAxisAngle(Vector3.UnitX, r.X);
         var qy = Quaternion.CreateFromAxisAngle(Vector3.UnitY, r.Y);
         var qz = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, r.Z);
-        return Quaternion.Normalize(qz * qx * qy);
+        // q1 * q2 applies q2 first: roll about z, then pitch about x, then yaw about y.
+        return Quaternion.Normalize(qy * qx * qz);
     }
 
     public static Vector3 FromQuaternion(Quaternion q)

@@ -17,11 +17,11 @@ public static class GameScenes
 
     public static void Register(SceneRegistry scenes)
     {
-        scenes.Register(Logo, static () => { });
+        scenes.Register(Logo, LogoSceneBuilder.Build);
         scenes.Register(Preload, static () => { });
         scenes.Register(Start, static () => { });
         scenes.Register(Loading, static () => { });
-        scenes.Register(Game, static () => { });
+        scenes.Register(Game, static () => GameSceneBuilder.Build());
         scenes.Register(Ball, static () => { });
     }
 }
