@@ -20,6 +20,9 @@ public sealed class ClothSolver
     private readonly int[] _springB;
     private readonly float[] _springLength;
     private readonly int _structural;
+    private Matrix4x4 _lastFrame;
+    private float _lastMotion = float.MaxValue;
+    private (Vector3 Low, Vector3 High) _bounds;
 
     public ClothSolver(float topRadius, float bottomRadius, float length, int rings, int segments)
     {
@@ -112,6 +115,7 @@ public sealed class ClothSolver
             _position[i] = Vector3.Transform(_rest[i], frame);
             _previous[i] = _position[i];
         }
+        _lastMotion = float.MaxValue;
     }
 
     /// <summary>
@@ -121,36 +125,58 @@ public sealed class ClothSolver
     /// </summary>
     public void Step(float dt, in Matrix4x4 frame, float stiffness, float damping, int iterations, Span<ClothSphere> spheres)
     {
+        if (IsResting(frame, spheres))
+        {
+            return;
+        }
+        _lastFrame = frame;
         var keep = 1f - Math.Clamp(damping, 0f, 1f);
         var fall = Gravity * (dt * dt);
+        var low = new Vector3(float.MaxValue);
+        var high = new Vector3(float.MinValue);
         for (var i = 0; i < _position.Length; i++)
         {
             if (_inverseMass[i] == 0f)
             {
                 _position[i] = Vector3.Transform(_rest[i], frame);
                 _previous[i] = _position[i];
-                continue;
             }
-            var p = _position[i];
-            var moved = (p - _previous[i]) * keep;
-            _previous[i] = p;
-            _position[i] = p + moved + fall;
+            else
+            {
+                var p = _position[i];
+                var moved = (p - _previous[i]) * keep;
+                _previous[i] = p;
+                _position[i] = p + moved + fall;
+            }
+            low = Vector3.Min(low, _position[i]);
+            high = Vector3.Max(high, _position[i]);
         }
+        _bounds = (low, high);
+        // Spheres clear of the net's box (with a margin for the relaxation rounds) cost nothing more.
+        var anyNear = false;
         for (var s = 0; s < spheres.Length; s++)
         {
             spheres[s].Touched = false;
             spheres[s].Normal = Vector3.Zero;
+            var margin = new Vector3(spheres[s].Radius + 0.05f);
+            var c = spheres[s].Center;
+            spheres[s].Near = c == Vector3.Clamp(c, low - margin, high + margin);
+            anyNear |= spheres[s].Near;
         }
         var k = Math.Clamp(stiffness, 0f, 1f);
         var rounds = Math.Max(1, iterations);
         for (var round = 0; round < rounds; round++)
         {
             RelaxSprings(k);
-            for (var s = 0; s < spheres.Length; s++)
+            for (var s = 0; anyNear && s < spheres.Length; s++)
             {
-                PushOut(ref spheres[s]);
+                if (spheres[s].Near)
+                {
+                    PushOut(ref spheres[s]);
+                }
             }
         }
+        var motion = 0f;
         for (var s = 0; s < spheres.Length; s++)
         {
             if (spheres[s].Touched && spheres[s].Normal.LengthSquared() > 1e-12f)
@@ -158,6 +184,34 @@ public sealed class ClothSolver
                 spheres[s].Normal = Vector3.Normalize(spheres[s].Normal);
             }
         }
+        for (var i = 0; i < _position.Length; i++)
+        {
+            motion = MathF.Max(motion, Vector3.DistanceSquared(_position[i], _previous[i]));
+        }
+        _lastMotion = motion;
+    }
+
+    /// <summary>A net that has come to rest under a still frame, with no sphere near, is left as it is: most steps of a still basket cost nothing.</summary>
+    private bool IsResting(in Matrix4x4 frame, Span<ClothSphere> spheres)
+    {
+        const float restingMotionSquared = 1e-10f;
+        if (_lastMotion > restingMotionSquared || frame != _lastFrame)
+        {
+            return false;
+        }
+        var low = _bounds.Low;
+        var high = _bounds.High;
+        for (var s = 0; s < spheres.Length; s++)
+        {
+            var margin = new Vector3(spheres[s].Radius + 0.05f);
+            var c = spheres[s].Center;
+            spheres[s].Touched = false;
+            if (c == Vector3.Clamp(c, low - margin, high + margin))
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     private void RelaxSprings(float k)

@@ -16,4 +16,6 @@ public struct ClothSphere
 
     /// <summary>Set by the solver: a point of the net that the sphere touched.</summary>
     public Vector3 Point;
+
+    internal bool Near;
 }
