@@ -40,6 +40,28 @@ public sealed class TriggerTests
         Assert.Single(engine.Runtime.Faults);
     }
 
+    [Fact]
+    public void A_trigger_carried_by_a_moving_object_reports_a_ball_it_sweeps_over()
+    {
+        using var engine = new TestEngine();
+        var basket = new SceneObject("basket");
+        basket.Transform.Position = new Vector3(-1, 0, 0);
+        var zone = basket.CreateChild("trigger1");
+        var box = zone.AddComponent<BoxCollider>();
+        box.Size = new Vector3(0.3f, 0.3f, 0.3f);
+        box.IsTrigger = true;
+        var mover = basket.AddComponent<RigidbodyTests.EveryFixedUpdate>();
+        mover.Act = () => basket.Transform.LocalPosition += new Vector3(0.02f, 0, 0);
+        var (ball, body, _) = PhysicsScene.Ball(Vector3.Zero);
+        body.UseGravity = false;
+        var log = ball.AddComponent<Recorder>();
+
+        engine.StepGameSeconds(2.2);
+
+        Assert.Equal(new[] { "TriggerEnter trigger1", "TriggerExit trigger1" }, log.Events);
+        Assert.Equal(Vector3.Zero, ball.Transform.Position);
+    }
+
     private sealed class Thrower : Component
     {
         protected override void OnTriggerEnter(Collider other) => throw new InvalidOperationException("game fault");
