@@ -31,7 +31,6 @@ public abstract class Collider : Component
     internal int Id;
     internal bool Registered;
     internal PhysicsBody? Body;
-    internal RigidBodyShape? Shape;
     internal int SeenVersion = -1;
     internal Transform? SeenParent;
     internal ColliderPose SeenPose;

@@ -133,7 +133,6 @@ public sealed partial class PhysicsWorld
         foreach (var c in body.Colliders)
         {
             c.Body = null;
-            c.Shape = null;
         }
         body.Colliders.Clear();
         if (body.Rigidbody is null)
@@ -234,7 +233,6 @@ public sealed partial class PhysicsWorld
                 ? baseShape
                 : new TransformedShape(baseShape, position, JMatrix.CreateFromQuaternion(ToJitter(rotation)));
             jb.AddShape(shape, MassInertiaUpdateMode.Preserve);
-            c.Shape = shape;
             _byShape[shape.ShapeId] = c;
             c.SeenPose = CurrentPose(t, anchor);
             c.SeenVersion = t.Version;
