@@ -1,13 +1,15 @@
 using System.Globalization;
+using System.Numerics;
 using Swish.Engine;
 
 namespace Zuvela;
 
 /// <summary>
-/// Presents the library's placeholder ads in the game window. Each frame it asks the library which ad types are on
-/// screen, turns a tap into "tapped" (the ad's area) or "closed" (the close button of a full-screen ad) and draws
-/// them in the GUI pass: a full-screen panel with its type, the seconds left of a video and a close button, or a
-/// strip for a banner. A video closed with no seconds left counts as watched to its end.
+/// Presents the library's placeholder ads in the game window, on a canvas above every other. Each frame it asks the
+/// library which ad types are on screen and shows a full-screen panel (its type, the seconds left of a video and a
+/// close button) or a banner strip. A click on the ad reports a tap, the close button reports the close; a video
+/// closed with no seconds left counts as watched to its end. The full-screen panel catches every click, so the game
+/// beneath cannot be played through an ad.
 /// </summary>
 internal sealed class AdPresenter : Component
 {
@@ -19,116 +21,123 @@ internal sealed class AdPresenter : Component
 
     private readonly ZuAdPresentation[] _presentations = new ZuAdPresentation[LastType + 1];
     private readonly bool[] _onScreen = new bool[LastType + 1];
+    private AdPresenterView _view = null!;
+    private int _fullScreenType;
+    private int _bannerType;
     private int _countdownSeconds = -1;
-    private string _countdownText = "";
 
     /// <summary>The full-screen ad on screen (the library shows one at a time), or 0.</summary>
-    public int FullScreenType
-    {
-        get
-        {
-            for (var t = FirstType; t <= LastType; t++)
-            {
-                if (_onScreen[t] && _presentations[t].form == (int)ZuPresentForm.FullScreen)
-                {
-                    return t;
-                }
-            }
-            return 0;
-        }
-    }
+    public int FullScreenType => _fullScreenType;
 
     public bool IsOnScreen(int type) => type >= FirstType && type <= LastType && _onScreen[type];
 
-    protected override void Update()
+    internal RectF CloseButtonScreenRect => _view.Close.Rect.ScreenRect;
+
+    internal RectF BannerScreenRect => _view.Banner.Rect.ScreenRect;
+
+    protected override void Awake()
     {
-        Poll();
-        if (Input.PointerWentUp)
-        {
-            Tap(Input.PointerPosition.X, Input.PointerPosition.Y);
-        }
+        _view = AdPresenterView.Build(SceneObject);
+        _view.FullScreenArea.Tapped = OnFullScreenTapped;
+        _view.BannerArea.Tapped = OnBannerTapped;
+        _view.CloseButton.OnClick.AddListener(OnCloseClicked);
     }
 
-    private void Poll()
+    protected override void Update()
     {
+        _fullScreenType = 0;
+        _bannerType = 0;
         for (var t = FirstType; t <= LastType; t++)
         {
             _onScreen[t] = ZuDesktop.getPresentation(t, out _presentations[t]) != 0;
-        }
-    }
-
-    /// <summary>A full-screen ad covers everything, so a tap goes to it alone; otherwise to a strip under the pointer.</summary>
-    private void Tap(float x, float y)
-    {
-        var width = Screen.Width;
-        var height = Screen.Height;
-        var full = FullScreenType;
-        if (full != 0)
-        {
-            if (AdPresenterLayout.CloseButton(width, height).Contains(new(x, y)))
-            {
-                var watchedToEnd = full == VideoType && _presentations[full].remaining <= 0;
-                ZuDesktop.adClosed(full, watchedToEnd ? 1 : 0);
-                _onScreen[full] = false;
-            }
-            else
-            {
-                ZuDesktop.adTapped(full);
-            }
-            return;
-        }
-        for (var t = FirstType; t <= LastType; t++)
-        {
-            if (_onScreen[t] && AdPresenterLayout.Strip((ZuPresentForm)_presentations[t].form, width, height).Contains(new(x, y)))
-            {
-                ZuDesktop.adTapped(t);
-                return;
-            }
-        }
-    }
-
-    protected override void OnGUI()
-    {
-        var width = Screen.Width;
-        var height = Screen.Height;
-        for (var t = FirstType; t <= LastType; t++)
-        {
             if (!_onScreen[t])
             {
                 continue;
             }
-            var form = (ZuPresentForm)_presentations[t].form;
-            if (form == ZuPresentForm.FullScreen)
+            if (_presentations[t].form == (int)ZuPresentForm.FullScreen)
             {
-                DrawFullScreen(t, width, height);
+                _fullScreenType = t;
             }
-            else if (form is ZuPresentForm.BottomStrip or ZuPresentForm.TopStrip)
+            else if (_presentations[t].form is (int)ZuPresentForm.BottomStrip or (int)ZuPresentForm.TopStrip)
             {
-                Gui.Box(AdPresenterLayout.Strip(form, width, height), Captions[t]);
+                _bannerType = t;
             }
         }
+        ShowFullScreen();
+        ShowBanner();
     }
 
-    private void DrawFullScreen(int type, float width, float height)
+    private void ShowFullScreen()
     {
-        Gui.Box(AdPresenterLayout.FullScreen(width, height), "");
-        Gui.Label(AdPresenterLayout.Caption(width, height), Captions[type]);
+        var type = _fullScreenType;
+        SetActive(_view.FullScreen.SceneObject, type != 0);
+        if (type == 0)
+        {
+            return;
+        }
+        _view.Caption.Value = Captions[type];
+        SetActive(_view.Countdown.SceneObject, type == VideoType);
         if (type == VideoType)
         {
-            Gui.Label(AdPresenterLayout.Countdown(width, height), CountdownText(_presentations[type].remaining));
+            // The text changes once a second, so it is made once a second.
+            var seconds = (int)Math.Ceiling(Math.Max(0, _presentations[type].remaining));
+            if (seconds != _countdownSeconds)
+            {
+                _countdownSeconds = seconds;
+                _view.Countdown.Value = seconds.ToString(CultureInfo.InvariantCulture) + " s";
+            }
         }
-        Gui.Box(AdPresenterLayout.CloseButton(width, height), "X");
     }
 
-    /// <summary>The text changes once a second, so it is made once a second.</summary>
-    private string CountdownText(double remaining)
+    private void ShowBanner()
     {
-        var seconds = (int)Math.Ceiling(Math.Max(0, remaining));
-        if (seconds != _countdownSeconds)
+        var type = _bannerType;
+        SetActive(_view.Banner.SceneObject, type != 0);
+        if (type == 0)
         {
-            _countdownSeconds = seconds;
-            _countdownText = seconds.ToString(CultureInfo.InvariantCulture) + " s";
+            return;
         }
-        return _countdownText;
+        var top = _presentations[type].form == (int)ZuPresentForm.TopStrip;
+        var edge = top ? 1f : 0f;
+        _view.Banner.Rect.SetAnchors(new Vector2(0, edge), new Vector2(1, edge), new Vector2(0.5f, edge));
+        _view.BannerCaption.Value = Captions[type];
+    }
+
+    private static void SetActive(SceneObject obj, bool active)
+    {
+        if (obj.ActiveSelf != active)
+        {
+            obj.SetActive(active);
+        }
+    }
+
+    private void OnFullScreenTapped()
+    {
+        if (_fullScreenType != 0)
+        {
+            ZuDesktop.adTapped(_fullScreenType);
+        }
+    }
+
+    private void OnBannerTapped()
+    {
+        if (_bannerType != 0)
+        {
+            ZuDesktop.adTapped(_bannerType);
+        }
+    }
+
+    private void OnCloseClicked()
+    {
+        var type = _fullScreenType;
+        if (type == 0)
+        {
+            return;
+        }
+        var watchedToEnd = type == VideoType && _presentations[type].remaining <= 0;
+        ZuDesktop.adClosed(type, watchedToEnd ? 1 : 0);
+        _onScreen[type] = false;
+        _fullScreenType = 0;
+        SetActive(_view.FullScreen.SceneObject, false);
     }
 }
