@@ -1,8 +1,9 @@
 /*
  * log.c: the library's own log lines.
  *
- * Every line is "ZUVELA: " + message. It goes to stderr (unless ZUVELA_STDERR=0)
- * and to the registered log callback, from whatever thread wrote it. Lines below
+ * Every line is "ZUVELA: " + message. It goes to the registered log callback, from
+ * whatever thread wrote it, or to stderr while no callback is registered (always to
+ * stderr with ZUVELA_STDERR=1, never with ZUVELA_STDERR=0). Lines below
  * the service file's log level are dropped; warnings and errors always pass.
  */
 #include "zu_internal.h"
@@ -31,13 +32,15 @@ void zu_log(int level, const char *fmt, ...)
     vsnprintf(line + head, sizeof line - (size_t)head, fmt, ap);
     va_end(ap);
 
-    const char *toStderr = getenv("ZUVELA_STDERR");
-    if (toStderr == NULL || strcmp(toStderr, "0") != 0)
-        fprintf(stderr, "%s\n", line);
-
     pthread_mutex_lock(&logLock);
     ZuLogCallback cb = logCallback;
     pthread_mutex_unlock(&logLock);
+
+    /* The game's log echoes callback lines itself, so stderr would see them twice. */
+    const char *toStderr = getenv("ZUVELA_STDERR");
+    int echo = toStderr != NULL ? strcmp(toStderr, "0") != 0 : cb == NULL;
+    if (echo)
+        fprintf(stderr, "%s\n", line);
     if (cb != NULL)
         cb(line);
 }
