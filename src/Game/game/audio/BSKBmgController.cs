@@ -2,25 +2,81 @@ using Swish.Engine;
 
 namespace Swish.Game.Play.Audio;
 
-/// <summary>The looping background music: entry 0 outside play, entry 1 during play.</summary>
+/// <summary>
+/// The looping background music: entry 0 of <see cref="bmgClips"/> outside play (start menu, ball store), entry 1
+/// during play. Music never starts by itself, and asking for the track that already plays changes nothing, so a
+/// player that lives across scene loads plays on without a break. Without clips from its scene it takes the
+/// game's own two loops.
+/// </summary>
 public sealed class BSKBmgController : Component
 {
+    private const int OutGameTrack = 0;
+    private const int InGameTrack = 1;
+
     public static BSKBmgController? s_Instance;
 
     public AudioClip[] bmgClips = Array.Empty<AudioClip>();
+
+    /// <summary>The player's own source: the one given before creation, else the first on its object.</summary>
     public AudioSource? audioSource;
 
     protected override void Awake()
     {
         s_Instance = this;
-        audioSource = GetComponent<AudioSource>();
+        audioSource ??= GetComponent<AudioSource>() ?? SceneObject.AddComponent<AudioSource>();
+        if (bmgClips.Length <= InGameTrack)
+        {
+            bmgClips = GameSounds.Shared.Music();
+        }
     }
 
-    public void PlayInGame()
+    protected override void OnDestroy()
     {
+        if (s_Instance == this)
+        {
+            s_Instance = null;
+        }
     }
 
-    public void PlayOutGame()
+    public void PlayOutGame() => PlayTrack(OutGameTrack);
+
+    public void PlayInGame() => PlayTrack(InGameTrack);
+
+    public void Stop() => audioSource?.Stop();
+
+    public void Pause() => audioSource?.Pause();
+
+    /// <summary>After the music switch comes on: the track of the scene, from its start, unless music plays already.</summary>
+    public void Resume()
     {
+        if (audioSource is null || audioSource.IsPlaying)
+        {
+            return;
+        }
+        if (BSKGameController.data is not null)
+        {
+            PlayInGame();
+        }
+        else
+        {
+            PlayOutGame();
+        }
+    }
+
+    private void PlayTrack(int index)
+    {
+        if (audioSource is null)
+        {
+            return;
+        }
+        var clip = bmgClips[index];
+        if (audioSource.IsPlaying && audioSource.Clip == clip)
+        {
+            return;
+        }
+        audioSource.Stop();
+        audioSource.Clip = clip;
+        audioSource.Loop = true;
+        audioSource.Play();
     }
 }

@@ -1,0 +1,83 @@
+using System.Diagnostics;
+using Swish.Engine;
+
+namespace Swish.Game.Play.Audio;
+
+/// <summary>
+/// Every clip of the game, synthesised by our code the first time it is asked for and kept for the life of the
+/// process (clips never change, so engines made one after another, as in the tests, share them). The music
+/// player and the sound controller take their clips from here when their scene gives them none.
+/// </summary>
+public sealed class GameSounds
+{
+    private static readonly Lazy<GameSounds> s_shared = new(Make);
+
+    private GameSounds()
+    {
+        // The two loops are most of the work and share nothing, so they are made on two worker threads while
+        // this one makes the effects; each has its own band, since a band's note memory is not thread-safe.
+        var menu = Task.Run(static () => GameMusic.Menu(new MusicInstruments()));
+        var play = Task.Run(static () => GameMusic.Play(new MusicInstruments()));
+        BallImpactFloor = ImpactSounds.Floor();
+        BallImpactNet = ImpactSounds.Net();
+        BallImpactRing = ImpactSounds.Ring();
+        BallImpactSheet = ImpactSounds.Board();
+        BallImpactPole = ImpactSounds.Pole();
+        BallWoofs = ImpactSounds.Woofs();
+        CountDown = CueSounds.CountDown();
+        ReadyGo = CueSounds.ReadyGo();
+        Goal = CueSounds.Goal();
+        GameOver = CueSounds.GameOver();
+        Button = CueSounds.Button();
+        GetCoins = CueSounds.Coins();
+        MenuMusic = menu.Result;
+        PlayMusic = play.Result;
+    }
+
+    /// <summary>The clips, made on first use.</summary>
+    public static GameSounds Shared => s_shared.Value;
+
+    public AudioClip[] BallImpactFloor { get; }
+    public AudioClip[] BallImpactNet { get; }
+    public AudioClip[] BallImpactRing { get; }
+    public AudioClip[] BallImpactSheet { get; }
+    public AudioClip[] BallImpactPole { get; }
+    public AudioClip[] BallWoofs { get; }
+    public AudioClip CountDown { get; }
+    public AudioClip ReadyGo { get; }
+    public AudioClip Goal { get; }
+    public AudioClip GameOver { get; }
+    public AudioClip Button { get; }
+    public AudioClip GetCoins { get; }
+    public AudioClip MenuMusic { get; }
+    public AudioClip PlayMusic { get; }
+
+    /// <summary>Wall-clock seconds it took to make them all.</summary>
+    public double MakeSeconds { get; private set; }
+
+    /// <summary>The two loops in the music player's order: entry 0 outside play, entry 1 during play.</summary>
+    public AudioClip[] Music() => new[] { MenuMusic, PlayMusic };
+
+    /// <summary>Every clip once, music last: for checks and for the start-up log line.</summary>
+    public List<AudioClip> All()
+    {
+        var all = new List<AudioClip>();
+        all.AddRange(BallImpactFloor);
+        all.AddRange(BallImpactNet);
+        all.AddRange(BallImpactRing);
+        all.AddRange(BallImpactSheet);
+        all.AddRange(BallImpactPole);
+        all.AddRange(BallWoofs);
+        all.AddRange(new[] { CountDown, ReadyGo, Goal, GameOver, Button, GetCoins, MenuMusic, PlayMusic });
+        return all;
+    }
+
+    private static GameSounds Make()
+    {
+        var clock = Stopwatch.StartNew();
+        var sounds = new GameSounds();
+        sounds.MakeSeconds = clock.Elapsed.TotalSeconds;
+        Log.Info($"AUDIO: made {sounds.All().Count} clips in {sounds.MakeSeconds * 1000:0} ms");
+        return sounds;
+    }
+}

@@ -1,0 +1,70 @@
+using System.Runtime.CompilerServices;
+using System.Globalization;
+using Swish.Engine;
+
+namespace Swish.Game.Play.Audio;
+
+/// <summary>
+/// One part of a music loop: notes at beats, each made by an instrument at full level and laid into the loop at
+/// its velocity. A note ringing past the loop's end is folded onto its start, so the loop has no seam. Patterns
+/// are written as text, one token per note: "C4" (one beat), "E4:0.5" (half a beat), "C4+E4+G4:2" (a chord),
+/// "r" (a rest); "|" marks a bar and is skipped.
+/// </summary>
+internal sealed class LoopPart
+{
+    private readonly float _secondsPerBeat;
+    private readonly float[] _samples;
+
+    public LoopPart(float secondsPerBeat, int frames)
+    {
+        _secondsPerBeat = secondsPerBeat;
+        _samples = new float[frames];
+    }
+
+    /// <summary>The part as rendered so far: the loop's frames, mono.</summary>
+    public float[] Samples => _samples;
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void Note(float beat, int midi, float beats, Instrument instrument, float velocity = 1f)
+    {
+        var sound = instrument(Engine.Note.Frequency(midi), beats * _secondsPerBeat, 1f).Samples;
+        var n = _samples.Length;
+        var start = SoundShaping.Frames(beat * _secondsPerBeat) % n;
+        var i = 0;
+        while (i < sound.Length)
+        {
+            var at = (start + i) % n;
+            var count = Math.Min(sound.Length - i, n - at);
+            for (var k = 0; k < count; k++)
+            {
+                _samples[at + k] += sound[i + k] * velocity;
+            }
+            i += count;
+        }
+    }
+
+    /// <summary>Adds a written pattern from a beat on; answers the beat where it ends.</summary>
+    public float Play(string pattern, Instrument instrument, float startBeat = 0f, float velocity = 1f)
+    {
+        var beat = startBeat;
+        foreach (var token in pattern.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (token == "|")
+            {
+                continue;
+            }
+            var colon = token.IndexOf(':');
+            var beats = colon >= 0 ? float.Parse(token.AsSpan(colon + 1), NumberStyles.Float, CultureInfo.InvariantCulture) : 1f;
+            var notes = colon >= 0 ? token[..colon] : token;
+            if (notes != "r")
+            {
+                foreach (var name in notes.Split('+'))
+                {
+                    Note(beat, Engine.Note.Midi(name), beats, instrument, velocity);
+                }
+            }
+            beat += beats;
+        }
+        return beat;
+    }
+}

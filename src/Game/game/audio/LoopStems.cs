@@ -1,0 +1,69 @@
+using System.Runtime.CompilerServices;
+using Swish.Engine;
+
+namespace Swish.Game.Play.Audio;
+
+/// <summary>
+/// Mixes the parts of a music loop into one seamless stereo clip. Each part (<see cref="LoopPart"/>) holds the
+/// loop's length with its notes' tails folded onto the start; the mix pans it, can widen it (the right side a few
+/// milliseconds late) and give it an echo that also wraps around the loop. A soft limiter sets the final level.
+/// </summary>
+internal sealed class LoopStems
+{
+    private readonly float _beatsPerMinute;
+    private readonly float _lengthBeats;
+    private readonly List<Part> _parts = new();
+
+    public LoopStems(float beatsPerMinute, float lengthBeats)
+    {
+        _beatsPerMinute = beatsPerMinute;
+        _lengthBeats = lengthBeats;
+    }
+
+    public float SecondsPerBeat => 60f / _beatsPerMinute;
+
+    /// <summary>A new part: write its notes into the part it answers.</summary>
+    public LoopPart Add(float gain, float pan = 0f, float widthSeconds = 0f, float echoBeats = 0f, float echoFeedback = 0f, float echoMix = 0f)
+    {
+        var part = new LoopPart(SecondsPerBeat, Frames);
+        _parts.Add(new Part(part, gain, pan, widthSeconds, echoBeats, echoFeedback, echoMix));
+        return part;
+    }
+
+    private int Frames => SoundShaping.Frames(_lengthBeats * SecondsPerBeat);
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public AudioClip Render(string name, float peak)
+    {
+        var frames = Frames;
+        var stereo = new float[2 * frames];
+        foreach (var part in _parts)
+        {
+            var mono = part.Notes.Samples;
+            if (part.EchoBeats > 0f)
+            {
+                SoundShaping.LoopEcho(mono, part.EchoBeats * SecondsPerBeat, part.EchoFeedback, part.EchoMix, dampCutoff: 3000f);
+            }
+            var angle = (Math.Clamp(part.Pan, -1f, 1f) + 1f) * MathF.PI / 4f;
+            var left = MathF.Cos(angle) * MathF.Sqrt(2f) * part.Gain;
+            var right = MathF.Sin(angle) * MathF.Sqrt(2f) * part.Gain;
+            var lag = SoundShaping.Frames(part.WidthSeconds);
+            for (var i = 0; i < frames; i++)
+            {
+                stereo[2 * i] += mono[i] * left;
+            }
+            // The right side lags: its first frames come from the loop's end.
+            for (var i = 0; i < lag; i++)
+            {
+                stereo[2 * i + 1] += mono[frames - lag + i] * right;
+            }
+            for (var i = lag; i < frames; i++)
+            {
+                stereo[2 * i + 1] += mono[i - lag] * right;
+            }
+        }
+        return new AudioClip(name, SoundShaping.Limit(stereo, peak, knee: 0.55f), channels: 2);
+    }
+
+    private readonly record struct Part(LoopPart Notes, float Gain, float Pan, float WidthSeconds, float EchoBeats, float EchoFeedback, float EchoMix);
+}

@@ -1,0 +1,97 @@
+using Swish.Engine;
+using Swish.Game.Play;
+using Swish.Game.Play.Audio;
+
+/// <summary>
+/// The persistent holder: one scene object named "Global", marked to survive scene loads, that carries the
+/// game's long-lived components: the music player (<see cref="BSKBmgController"/>), the sound controller
+/// (<see cref="BSKSoundController"/>) and the configuration (<see cref="BSKGameConfig"/>). They live here rather
+/// than in each scene so the music plays on across scene loads and the tables are read once.
+/// <para>
+/// The music player and the sound controller each get their own audio source on the holder, handed to them
+/// before they are created: stopping the music must not cut a button's click, and the "Audio" switch must not
+/// mute the music.
+/// </para>
+/// <para>
+/// The type's first use makes the holder (its static initialisation), and so does the first <c>Global</c>
+/// component created in each engine. Scene builders call <see cref="Ensure"/>, which makes it in the running
+/// engine if it is not there yet; since every test makes a fresh engine, the holder remembers which engine it
+/// belongs to, and test fixtures call <see cref="ResetForTests"/> to forget it.
+/// </para>
+/// </summary>
+public sealed class Global : Component
+{
+    public const string ObjectName = "Global";
+
+    public static Global? instance;
+
+    private static EngineRuntime? s_runtime;
+
+    static Global()
+    {
+        if (EngineRuntime.HasCurrent)
+        {
+            Ensure();
+        }
+    }
+
+    /// <summary>The holder of the running engine, made with its components when there is none yet.</summary>
+    public static Global Ensure()
+    {
+        if (IsLive())
+        {
+            return instance!;
+        }
+        var holder = new SceneObject(ObjectName);
+        SceneObject.DontDestroyOnLoad(holder);
+        // Set before the component is added, so its creation below finds the holder already in place.
+        var global = new Global();
+        instance = global;
+        s_runtime = EngineRuntime.Current;
+        holder.AddComponent(global);
+        var music = holder.AddComponent<AudioSource>();
+        var effects = holder.AddComponent<AudioSource>();
+        holder.AddComponent(new BSKBmgController { audioSource = music });
+        holder.AddComponent(new BSKSoundController { thisAudio = effects });
+        holder.AddComponent<BSKGameConfig>();
+        return global;
+    }
+
+    /// <summary>Forgets the holder and the statics of its components (each test runs a fresh engine).</summary>
+    internal static void ResetForTests()
+    {
+        if (instance is not null)
+        {
+            var holder = instance.SceneObject;
+            if (BSKBmgController.s_Instance?.SceneObject == holder)
+            {
+                BSKBmgController.s_Instance = null;
+            }
+            if (BSKSoundController.data?.SceneObject == holder)
+            {
+                BSKSoundController.data = null;
+            }
+            if (BSKGameConfig.s_Instance?.SceneObject == holder)
+            {
+                BSKGameConfig.s_Instance = null;
+            }
+        }
+        instance = null;
+        s_runtime = null;
+    }
+
+    public void DoSomeThings() => Log.Info("DoSomeThings");
+
+    protected override void Awake()
+    {
+        if (!IsLive())
+        {
+            Ensure();
+        }
+    }
+
+    protected override void Start() => Log.Info("Start");
+
+    private static bool IsLive()
+        => instance is { IsDestroyed: false } && EngineRuntime.HasCurrent && s_runtime == EngineRuntime.Current;
+}
