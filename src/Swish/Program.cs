@@ -1,4 +1,5 @@
 using Swish.Engine;
+using Swish.Game.Monetization.Bridge;
 using Swish.Game.Scenes;
 
 namespace Swish;
@@ -18,6 +19,10 @@ public static class Program
         {
             Console.WriteLine(CommandLine.Usage);
             return 0;
+        }
+        if (commandLine.Send is { } send)
+        {
+            return BridgeClient.Send(commandLine.DataDir ?? EngineOptions.DefaultDataDir(), send.Handler, send.Payload);
         }
         return new GameSession(commandLine).Run();
     }

@@ -1,15 +1,35 @@
+using CorvelUIFrameWork;
 using Swish.Engine;
+using Swish.Game.Play;
+using Tv_Brannick;
 using Zuvela;
 
 namespace Swish.Game.Monetization;
 
 /// <summary>
-/// Stand-in for the ad-event handler until the rewarded-video code lands: it logs every event and, when an ad gives
-/// control back, resumes the game at play speed. Rewards are not paid here; the full handler replaces this file.
+/// The handler of every ad event. Any return of control resumes the game at play speed; only a video watched to its
+/// end pays, first the pending completion of <see cref="ShowVideo"/>, then the reward of <see cref="m_videoType"/>.
+/// A video closed early pays nothing and leaves both waiting for the next completed video.
 /// </summary>
 public static partial class AdsProxy
 {
+    public const int CoinVideoReward = 100;
+    public const int ReliveSeconds = 10;
+    public const int VideosPerBall = 20;
+    public const string VideoCountKeyPrefix = "VideoRemTips";
+    public const string CoinAwardText = "恭喜获得100金币！";
+
+    /// <summary>The play speed the game returns to after an ad.</summary>
     private const float PlayTimeScale = 1.4f;
+
+    /// <summary>Raised after a coin video has paid, so a coin display on screen (the ball store's) can refresh.</summary>
+    public static event Action? CoinsRewarded;
+
+    /// <summary>
+    /// Raised after a video has counted down a ball's remaining videos, so the ball store refreshes its tiles and
+    /// gives the ball whose count reached 0.
+    /// </summary>
+    public static event Action? RemainingVideosChanged;
 
     public static void adCallback(ZuAds.Type type, ZuAds.Event eve)
     {
@@ -20,5 +40,53 @@ public static partial class AdsProxy
         }
         ZuApp.resume();
         GameTime.TimeScale = PlayTimeScale;
+        if (type != ZuAds.Type.video || eve != ZuAds.Event.returnedWithViewCompleted)
+        {
+            return;
+        }
+        var completion = completeCallback;
+        completeCallback = null;
+        completion?.Invoke();
+        PayByType();
+        m_videoType = VideoType.None;
+    }
+
+    public static string VideoCountKey(int ballId) => VideoCountKeyPrefix + ballId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private static void PayByType()
+    {
+        switch (m_videoType)
+        {
+            case VideoType.VideoToGetCoin:
+                PayCoins();
+                break;
+            case VideoType.VideoToReduce:
+                var key = VideoCountKey(m_T_num);
+                CPrefs.SetInt(key, CPrefs.GetInt(key, VideosPerBall) - 1);
+                RemainingVideosChanged?.Invoke();
+                break;
+            case VideoType.VideoToAddTens:
+                BSKGameController.data?.Relive(ReliveSeconds);
+                ZuApp.pause();
+                break;
+        }
+    }
+
+    private static void PayCoins()
+    {
+        ZuLog.debug("---此处添加------显示奖励界面+Show AwardDialog+++相应的奖励");
+        ZuLog.debug("---此处添加------刷新显示信息");
+        BSKGameConfig.s_Instance?.AddCoin(CoinVideoReward);
+        CoinsRewarded?.Invoke();
+        var dialogs = UIManager.Instance;
+        if (dialogs is not null && !dialogs.IsVisible(UIName.UIAwardWord))
+        {
+            dialogs.OpenScene(UIName.UIAwardWord);
+        }
+        if (UIAwardWords.Instance?.award_text is { } text)
+        {
+            text.Value = CoinAwardText;
+        }
+        ZuLog.debug(" 添加刷新相关信息*-*-*-*-*");
     }
 }
