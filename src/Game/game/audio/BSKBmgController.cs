@@ -6,7 +6,7 @@ namespace Swish.Game.Play.Audio;
 /// The looping background music: entry 0 of <see cref="bmgClips"/> outside play (start menu, ball store), entry 1
 /// during play. Music never starts by itself, and asking for the track that already plays changes nothing, so a
 /// player that lives across scene loads plays on without a break. Without clips from its scene it takes the
-/// game's own two loops.
+/// game's own two loops when it first plays.
 /// </summary>
 public sealed class BSKBmgController : Component
 {
@@ -24,10 +24,6 @@ public sealed class BSKBmgController : Component
     {
         s_Instance = this;
         audioSource ??= GetComponent<AudioSource>() ?? SceneObject.AddComponent<AudioSource>();
-        if (bmgClips.Length <= InGameTrack)
-        {
-            bmgClips = GameSounds.Shared.Music();
-        }
     }
 
     protected override void OnDestroy()
@@ -68,6 +64,11 @@ public sealed class BSKBmgController : Component
         if (audioSource is null)
         {
             return;
+        }
+        if (bmgClips.Length <= InGameTrack)
+        {
+            // Taken at the first play, not at creation: the loops are still being made during start-up.
+            bmgClips = GameSounds.Shared.Music();
         }
         var clip = bmgClips[index];
         if (audioSource.IsPlaying && audioSource.Clip == clip)

@@ -7,17 +7,21 @@ namespace Swish.Game.Play.Audio;
 /// Every clip of the game, synthesised by our code the first time it is asked for and kept for the life of the
 /// process (clips never change, so engines made one after another, as in the tests, share them). The music
 /// player and the sound controller take their clips from here when their scene gives them none.
+/// The effects are made at once; the two music loops, most of the work, are made on worker threads meanwhile
+/// and are waited for only when a loop is first asked for (the start menu, a second or more later).
 /// </summary>
 public sealed class GameSounds
 {
     private static readonly Lazy<GameSounds> s_shared = new(Make);
 
+    private readonly Task<AudioClip> _menuMusic;
+    private readonly Task<AudioClip> _playMusic;
+
     private GameSounds()
     {
-        // The two loops are most of the work and share nothing, so they are made on two worker threads while
-        // this one makes the effects; each has its own band, since a band's note memory is not thread-safe.
-        var menu = Task.Run(static () => GameMusic.Menu(new MusicInstruments()));
-        var play = Task.Run(static () => GameMusic.Play(new MusicInstruments()));
+        // Each loop has its own band: a band's note memory is not thread-safe.
+        _menuMusic = Task.Run(static () => GameMusic.Menu(new MusicInstruments()));
+        _playMusic = Task.Run(static () => GameMusic.Play(new MusicInstruments()));
         BallImpactFloor = ImpactSounds.Floor();
         BallImpactNet = ImpactSounds.Net();
         BallImpactRing = ImpactSounds.Ring();
@@ -30,8 +34,6 @@ public sealed class GameSounds
         GameOver = CueSounds.GameOver();
         Button = CueSounds.Button();
         GetCoins = CueSounds.Coins();
-        MenuMusic = menu.Result;
-        PlayMusic = play.Result;
     }
 
     /// <summary>The clips, made on first use.</summary>
@@ -49,16 +51,19 @@ public sealed class GameSounds
     public AudioClip GameOver { get; }
     public AudioClip Button { get; }
     public AudioClip GetCoins { get; }
-    public AudioClip MenuMusic { get; }
-    public AudioClip PlayMusic { get; }
+    /// <summary>The loop outside play; waits for its worker the first time.</summary>
+    public AudioClip MenuMusic => _menuMusic.Result;
 
-    /// <summary>Wall-clock seconds it took to make them all.</summary>
+    /// <summary>The loop during play; waits for its worker the first time.</summary>
+    public AudioClip PlayMusic => _playMusic.Result;
+
+    /// <summary>Wall-clock seconds the first use waited: the effects (the music goes on in the background).</summary>
     public double MakeSeconds { get; private set; }
 
     /// <summary>The two loops in the music player's order: entry 0 outside play, entry 1 during play.</summary>
     public AudioClip[] Music() => new[] { MenuMusic, PlayMusic };
 
-    /// <summary>Every clip once, music last: for checks and for the start-up log line.</summary>
+    /// <summary>Every clip once, music last (waiting for it if need be).</summary>
     public List<AudioClip> All()
     {
         var all = new List<AudioClip>();
@@ -77,7 +82,7 @@ public sealed class GameSounds
         var clock = Stopwatch.StartNew();
         var sounds = new GameSounds();
         sounds.MakeSeconds = clock.Elapsed.TotalSeconds;
-        Log.Info($"AUDIO: made {sounds.All().Count} clips in {sounds.MakeSeconds * 1000:0} ms");
+        Log.Info($"AUDIO: made the effects in {sounds.MakeSeconds * 1000:0} ms; the music loops follow in the background");
         return sounds;
     }
 }

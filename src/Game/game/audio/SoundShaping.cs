@@ -199,19 +199,20 @@ internal static class SoundShaping
         var n = buffer.Length;
         var delay = Math.Clamp(Frames(delaySeconds), 1, n - 1);
         var line = new float[n];
-        var dry = (float[])buffer.Clone();
         var a = 1f - MathF.Exp(-2f * MathF.PI * dampCutoff / Rate);
         var low = 0f;
+        // The first pass writes only the echo's memory, so the buffer still holds the dry sound in the second.
         for (var pass = 0; pass < 2; pass++)
         {
             for (var i = 0; i < n; i++)
             {
                 var back = line[i >= delay ? i - delay : i - delay + n];
                 low += a * (back - low);
-                line[i] = dry[i] + feedback * low;
+                var dry = buffer[i];
+                line[i] = dry + feedback * low;
                 if (pass == 1)
                 {
-                    buffer[i] = dry[i] + mix * low;
+                    buffer[i] = dry + mix * low;
                 }
             }
         }
