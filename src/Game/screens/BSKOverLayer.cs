@@ -1,0 +1,135 @@
+using System.Globalization;
+using Swish.Engine;
+using Swish.Game.Monetization;
+using Swish.Game.Play;
+using Swish.Game.Play.Audio;
+
+namespace Swish.Game.Screens;
+
+/// <summary>
+/// The results screen after a lost game: it freezes play, records a new best score (a score equal to the best
+/// counts as a record), fills in the game's statistics and slides its panel in.
+/// </summary>
+public sealed class BSKOverLayer : Component
+{
+    public const float ParkedY = 834f;
+    public const string NoVideoMessage = "视频还没准备好!";
+
+    public Text? scoreText;
+    public Text? bestText;
+    public Text? stageText;
+    public Text? totalText;
+    public Text? fieldGoalText;
+    public Text? cleanShotsText;
+    public Text? percentText;
+    public Text? rewarText;
+    public SceneObject? recoredImage;
+    public Button? doubleBtn;
+    public SceneObject? dialogTemplate;
+    public Image? bg;
+
+    private Action? _slidIn;
+
+    protected override void Awake() => _slidIn = SlidIn;
+
+    protected override void OnEnable()
+    {
+        var game = BSKGameController.data;
+        var config = BSKGameConfig.s_Instance;
+        if (game is null || config is null)
+        {
+            return;
+        }
+        game.PauseGame();
+        var s = game.score;
+        if (s >= config.GetBestScore())
+        {
+            recoredImage?.SetActive(true);
+            config.SetBestScore(s);
+        }
+        Write(scoreText, s);
+        Write(bestText, config.GetBestScore());
+        Write(stageText, game.currentStage);
+        Write(totalText, game.shootCount);
+        Write(fieldGoalText, game.fieldGoalCount);
+        Write(cleanShotsText, game.cleanShotsCount);
+        Write(percentText, game.shootCount <= 0 ? 0 : game.fieldGoalCount * 100 / game.shootCount);
+        Write(rewarText, game.rewardCount);
+        if (bg is not null)
+        {
+            PanelSlide.SlideIn(bg.Transform, _slidIn);
+        }
+        else
+        {
+            SlidIn();
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (SceneObject.ActiveSelf)
+        {
+            // Torn down with the scene, not hidden.
+            return;
+        }
+        BSKGameController.data?.ResumeGame();
+        if (bg is not null)
+        {
+            PanelSlide.Park(bg.Transform, ParkedY);
+        }
+    }
+
+    public void DoubleUpBtnCallback()
+    {
+        BSKSoundController.data?.playButton();
+        if (GameSDKManager.s_instance?.HasVideo() == true)
+        {
+            if (doubleBtn is not null)
+            {
+                doubleBtn.Enabled = false;
+                if (doubleBtn.TargetGraphic is { } face)
+                {
+                    face.Color = UiKit.Grey;
+                }
+            }
+            return;
+        }
+        ShowMessage();
+    }
+
+    /// <summary>A message box over the results that says no video is ready; it removes itself.</summary>
+    public void ShowMessage()
+    {
+        if (dialogTemplate is null)
+        {
+            return;
+        }
+        var copy = SceneObject.Instantiate(dialogTemplate, Transform);
+        copy.Transform.LocalScale = System.Numerics.Vector3.One;
+        copy.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+        var box = copy.GetComponent<MessageDialog>();
+        box?.SetContent(NoVideoMessage);
+        if (copy.GetComponent<UiRect>() is { } rect)
+        {
+            rect.SetSizeWithCurrentAnchors(0, Screen.Width);
+            rect.SetSizeWithCurrentAnchors(1, Screen.Height);
+        }
+    }
+
+    private static void SlidIn()
+    {
+        if (!GameState.isClickVideo)
+        {
+            InsAdEvaluate.instance?.ShowInsAdOrReview();
+        }
+        GameState.isClickVideo = false;
+    }
+
+    private static void Write(Text? label, int value)
+    {
+        if (label is not null)
+        {
+            label.Value = value.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+}

@@ -1,0 +1,29 @@
+using System.Numerics;
+using Swish.Engine;
+
+namespace Swish.Game.Screens;
+
+/// <summary>The pause panel: the two sound switches, continue, replay and back to the menu.</summary>
+public static class PauseView
+{
+    private const float Height = 600f;
+
+    public static SceneObject Build(Transform canvas, BSKUIManager handlers)
+    {
+        var root = CountDownView.Overlay(canvas, "pauseLayer");
+        var layer = root.SceneObject.AddComponent<BSKPauseLayer>();
+        UiKit.Backdrop(root.Transform);
+        var bg = UiKit.Panel(root.Transform, "bg", new Vector2(480f, Height), new Vector2(0f, BSKPauseLayer.ParkedY));
+        layer.bg = bg;
+        var p = bg.Transform;
+        UiKit.Ribbon(p, "暂停", UiKit.Blue, Height);
+        SettingsPanel.Build(p, new Vector2(0f, 150f), handlers);
+        var resume = UiKit.Button(p, "ContinueButton", "继续", new Vector2(320f, 96f), new Vector2(0f, -18f), UiKit.Green, 46f);
+        resume.OnClick.AddListener(layer.ContinueGame);
+        var replay = UiKit.Button(p, "ReplayButton", "重玩", new Vector2(180f, 84f), new Vector2(-102f, -160f), UiKit.Orange);
+        replay.OnClick.AddListener(handlers.ReplayBtnCallfun);
+        var menu = UiKit.Button(p, "MenuButton", "菜单", new Vector2(180f, 84f), new Vector2(102f, -160f), UiKit.Blue);
+        menu.OnClick.AddListener(handlers.MenuBtnCallfun);
+        return root.SceneObject;
+    }
+}

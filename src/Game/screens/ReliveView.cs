@@ -1,0 +1,45 @@
+using System.Numerics;
+using Swish.Engine;
+
+namespace Swish.Game.Screens;
+
+/// <summary>The relive offer: a draining ring with the seconds left, the watch-video button and the decline button.</summary>
+public static class ReliveView
+{
+    private const float Height = 540f;
+    private const float RingSize = 190f;
+
+    public static SceneObject Build(Transform canvas)
+    {
+        var root = CountDownView.Overlay(canvas, "reliveLayer");
+        var layer = root.SceneObject.AddComponent<BSKReliveLayer>();
+        UiKit.Backdrop(root.Transform);
+        var bg = UiKit.Panel(root.Transform, "bg", new Vector2(500f, Height), new Vector2(0f, BSKReliveLayer.ParkedY));
+        layer.bg = bg;
+        var p = bg.Transform;
+        UiKit.Ribbon(p, "时间到!", UiKit.Red, Height);
+        UiKit.Label(p, "Offer", "看视频复活\n再玩10秒!", 34f, UiKit.TextDark, new Vector2(440f, 100f), new Vector2(0f, 150f));
+
+        var track = UiKit.Box(p, "RingTrack", new Vector2(RingSize), new Vector2(0f, 0f), new Color(230, 214, 190));
+        track.Sprite = RingTexture.Ring;
+        var ring = UiKit.Box(p, "progressBar", new Vector2(RingSize), new Vector2(0f, 0f), UiKit.Orange);
+        ring.Sprite = RingTexture.Ring;
+        ring.FillMethod = FillMethod.Radial360;
+        layer.progressBar = ring;
+        layer.secondsText = UiKit.Label(p, "Seconds", "6", 80f, UiKit.Orange, new Vector2(RingSize, RingSize), Vector2.Zero, outline: 4f);
+
+        var watch = UiKit.Button(p, "ReliveButton", "复活", new Vector2(300f, 90f), new Vector2(0f, -150f), UiKit.Green, 44f);
+        watch.OnClick.AddListener(layer.ReliveBtnCallback);
+        PlayMark(watch.Transform);
+        var decline = UiKit.Button(p, "CloseButton", "放弃", new Vector2(160f, 60f), new Vector2(0f, -224f), UiKit.Grey, 30f);
+        decline.OnClick.AddListener(layer.CloseBtnCallback);
+        return root.SceneObject;
+    }
+
+    /// <summary>A small video mark on the button's left: a white disc with the button's colour inside.</summary>
+    private static void PlayMark(Transform button)
+    {
+        var mark = UiKit.Disc(button, "VideoMark", 46f, new Vector2(-102f, 0f), Color.White);
+        UiKit.Box(mark.Transform, "Screen", new Vector2(22f, 16f), new Vector2(2f, 0f), UiKit.Green, 3f);
+    }
+}

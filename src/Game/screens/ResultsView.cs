@@ -1,0 +1,83 @@
+using System.Numerics;
+using Swish.Engine;
+
+namespace Swish.Game.Screens;
+
+/// <summary>
+/// The results panel: the final score big, the best score with the new-record badge, a grid of the game's
+/// statistics, the double-coins button, replay and menu; plus the template of its message box.
+/// </summary>
+public static class ResultsView
+{
+    private const float Height = 800f;
+
+    public static SceneObject Build(Transform canvas, BSKUIManager handlers)
+    {
+        var root = CountDownView.Overlay(canvas, "overLayer");
+        var layer = root.SceneObject.AddComponent<BSKOverLayer>();
+        UiKit.Backdrop(root.Transform);
+        var bg = UiKit.Panel(root.Transform, "bg", new Vector2(560f, Height), new Vector2(0f, BSKOverLayer.ParkedY));
+        layer.bg = bg;
+        var p = bg.Transform;
+        UiKit.Ribbon(p, "游戏结束", UiKit.Purple, Height, 360f);
+
+        UiKit.Label(p, "ScoreCaption", "得分", 30f, UiKit.TextDark, new Vector2(200f, 40f), new Vector2(0f, 300f));
+        layer.scoreText = UiKit.Label(p, "scoreText", "0", 96f, UiKit.Orange, new Vector2(400f, 110f), new Vector2(0f, 232f), outline: 5f);
+        var best = UiKit.Box(p, "Best", new Vector2(300f, 56f), new Vector2(0f, 150f), UiKit.Sand, 28f);
+        UiKit.Label(best.Transform, "Caption", "最高分", 28f, UiKit.TextDark, new Vector2(140f, 50f), new Vector2(-60f, 0f), align: TextAlign.MiddleLeft);
+        layer.bestText = UiKit.Label(best.Transform, "bestText", "0", 36f, UiKit.Purple, new Vector2(130f, 50f), new Vector2(70f, 0f), align: TextAlign.MiddleRight);
+        layer.recoredImage = RecordBadge(p, new Vector2(178f, 262f));
+
+        layer.stageText = Stat(p, "stageText", "关卡", 0, 0);
+        layer.totalText = Stat(p, "totalText", "投篮", 1, 0);
+        layer.fieldGoalText = Stat(p, "fieldGoalText", "进球", 0, 1);
+        layer.cleanShotsText = Stat(p, "cleanShotsText", "空心球", 1, 1);
+        layer.percentText = Stat(p, "percentText", "命中率 %", 0, 2);
+        layer.rewarText = Stat(p, "rewarText", "金币", 1, 2);
+        UiKit.Coin(layer.rewarText.Transform.Parent!, "RewardCoin", 30f, new Vector2(-2f, 0f));
+
+        var doubleUp = UiKit.Button(p, "DoubleButton", "双倍金币", new Vector2(340f, 84f), new Vector2(0f, -168f), UiKit.Purple, 38f);
+        doubleUp.OnClick.AddListener(layer.DoubleUpBtnCallback);
+        layer.doubleBtn = doubleUp;
+        var replay = UiKit.Button(p, "ReplayButton", "重玩", new Vector2(200f, 90f), new Vector2(-112f, -296f), UiKit.Orange, 42f);
+        replay.OnClick.AddListener(handlers.ReplayBtnCallfun);
+        var menu = UiKit.Button(p, "MenuButton", "菜单", new Vector2(200f, 90f), new Vector2(112f, -296f), UiKit.Blue, 42f);
+        menu.OnClick.AddListener(handlers.MenuBtnCallfun);
+
+        layer.dialogTemplate = MessageBoxTemplate();
+        return root.SceneObject;
+    }
+
+    /// <summary>
+    /// The message box: a covering rectangle (sized to the screen when copied) whose dark box rises from the bottom
+    /// to the centre. It has no graphic of its own, so the results stay clickable under it.
+    /// </summary>
+    public static SceneObject MessageBoxTemplate()
+    {
+        var template = SceneObject.CreateTemplate("MessageDialog");
+        template.AddComponent<UiRect>().SizeDelta = new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight);
+        var box = template.AddComponent<MessageDialog>();
+        var dialog = UiKit.Box(template.Transform, "dialog", new Vector2(440f, 110f), new Vector2(0f, -420f), UiKit.Night, 30f);
+        box.dialog = dialog;
+        box.message = UiKit.Label(dialog.Transform, "message", "", 36f, Color.White, new Vector2(420f, 100f), Vector2.Zero, outline: 2f);
+        return template;
+    }
+
+    /// <summary>One cell of the two-column statistics grid: caption over value.</summary>
+    private static Text Stat(Transform panel, string name, string caption, int column, int row)
+    {
+        var position = new Vector2(column == 0 ? -122f : 122f, 70f - row * 64f);
+        var cell = UiKit.Box(panel, name + "Cell", new Vector2(232f, 56f), position, UiKit.Sand, 18f);
+        UiKit.Label(cell.Transform, "Caption", caption, 26f, UiKit.TextDark, new Vector2(130f, 50f), new Vector2(-40f, 0f), align: TextAlign.MiddleLeft);
+        return UiKit.Label(cell.Transform, name, "0", 34f, UiKit.Ink, new Vector2(100f, 50f), new Vector2(60f, 0f), align: TextAlign.MiddleRight);
+    }
+
+    /// <summary>The new-record badge by the score; hidden until a game sets a record.</summary>
+    private static SceneObject RecordBadge(Transform panel, Vector2 position)
+    {
+        var badge = UiKit.Box(panel, "recoredImage", new Vector2(130f, 50f), position, UiKit.Red, 25f);
+        UiKit.Label(badge.Transform, "Word", "新纪录!", 28f, Color.White, new Vector2(130f, 50f), Vector2.Zero, outline: 2f);
+        badge.SceneObject.SetActive(false);
+        return badge.SceneObject;
+    }
+}

@@ -1,0 +1,119 @@
+using System.Numerics;
+using Swish.Engine;
+using Swish.Game.Monetization;
+using Swish.Game.Screens;
+
+namespace CorvelUIFrameWork;
+
+/// <summary>
+/// Puts the four dialogs, their <see cref="UIInit"/> and the registry into a scene, on a canvas of their own above
+/// every other screen. Each dialog is a full-screen object named after its <see cref="UIName"/> with a dimmed
+/// backdrop and a panel that pops in (an animator in real time: "Idle", and "Show" on the trigger "show").
+/// Call it while building a scene; the dialogs start active and <see cref="UIInit"/> hides them at once.
+/// </summary>
+public static class GameDialogs
+{
+    /// <summary>Above the game's screens (0) and their message boxes.</summary>
+    public const int CanvasOrder = 50;
+
+    private const float ShowSeconds = 0.32f;
+
+    private static AnimatorController? _controller;
+
+    public static Canvas Build()
+    {
+        var root = new SceneObject("Dialogs");
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortOrder = CanvasOrder;
+        var t = root.Transform;
+        BuildAwardWords(t);
+        BuildEvaluate(t);
+        BuildNotReady(t);
+        BuildSeeVideo(t);
+        root.CreateChild("UIManager").AddComponent<UIManager>();
+        root.CreateChild("UIInit").AddComponent<UIInit>();
+        return canvas;
+    }
+
+    private static void BuildAwardWords(Transform parent)
+    {
+        var (dialog, panel) = Frame<UIAwardWords>(parent, UIName.UIAwardWord, "恭喜", UiKit.Purple, 380f);
+        for (var i = 0; i < 3; i++)
+        {
+            UiKit.Coin(panel, "Coin" + i, 64f + 12f * (i % 2), new Vector2(-70f + 70f * i, 60f + 10f * (i % 2)));
+        }
+        dialog.award_text = UiKit.Label(panel, "AwardText", "恭喜获得100金币！", 36f, UiKit.TextDark, new Vector2(440f, 60f), new Vector2(0f, -30f));
+        Widget(UiKit.Button(panel, "Cancel", "好的", new Vector2(220f, 80f), new Vector2(0f, -120f), UiKit.Green));
+    }
+
+    private static void BuildEvaluate(Transform parent)
+    {
+        var (dialog, panel) = Frame<UIEvaluate>(parent, UIName.UIEvaluate, "评价", UiKit.Orange, 400f);
+        dialog.SceneObject.AddComponent<GoToEvaluate>();
+        for (var i = 0; i < 5; i++)
+        {
+            Star(panel, new Vector2(-120f + 60f * i, 90f));
+        }
+        UiKit.Label(panel, "Text", "喜欢这个游戏吗？\n给我们一个好评吧！", 32f, UiKit.TextDark, new Vector2(440f, 100f), new Vector2(0f, -5f));
+        Widget(UiKit.Button(panel, "No", "以后再说", new Vector2(190f, 76f), new Vector2(-110f, -125f), UiKit.Grey, 32f));
+        Widget(UiKit.Button(panel, "Go", "去评价", new Vector2(190f, 76f), new Vector2(110f, -125f), UiKit.Green, 32f));
+    }
+
+    private static void BuildNotReady(Transform parent)
+    {
+        var (dialog, panel) = Frame<UINotReady>(parent, UIName.UINotReady, "提示", UiKit.Blue, 320f);
+        dialog.text = UiKit.Label(panel, "Text", "视频还没准备好！", 36f, UiKit.TextDark, new Vector2(440f, 90f), new Vector2(0f, 25f));
+        Widget(UiKit.Button(panel, "Cancel", "好的", new Vector2(220f, 80f), new Vector2(0f, -90f), UiKit.Blue));
+    }
+
+    private static void BuildSeeVideo(Transform parent)
+    {
+        var (_, panel) = Frame<UISeeVideo>(parent, UIName.UISeevideo, "看视频", UiKit.Red, 360f);
+        UiKit.Label(panel, "Text", "看完视频就有奖励！", 34f, UiKit.TextDark, new Vector2(440f, 80f), new Vector2(0f, 40f));
+        Widget(UiKit.Button(panel, "Cancel", "取消", new Vector2(190f, 76f), new Vector2(-110f, -100f), UiKit.Grey, 32f));
+        Widget(UiKit.Button(panel, "SeeVideo", "观看", new Vector2(190f, 76f), new Vector2(110f, -100f), UiKit.Green, 32f));
+    }
+
+    /// <summary>The full-screen dialog object with its backdrop, panel, ribbon title and pop-in animator.</summary>
+    private static (T Dialog, Transform Panel) Frame<T>(Transform parent, string name, string title, Color ribbon, float height)
+        where T : UIScene, new()
+    {
+        var root = UiKit.Fill(parent, name).SceneObject;
+        root.AddComponent<CanvasGroup>();
+        UiKit.Backdrop(root.Transform);
+        var panel = UiKit.Panel(root.Transform, "Panel", new Vector2(500f, height), Vector2.Zero);
+        UiKit.Ribbon(panel.Transform, title, ribbon, height, 260f);
+        var dialog = root.AddComponent<T>();
+        var animator = root.AddComponent<Animator>();
+        animator.UpdateMode = AnimationUpdateMode.Unscaled;
+        animator.Controller = Controller;
+        dialog.anim = animator;
+        return (dialog, panel.Transform);
+    }
+
+    private static UISceneWidget Widget(Button button) => button.SceneObject.AddComponent<UISceneWidget>();
+
+    /// <summary>A rating mark: a gold disc with a bright heart.</summary>
+    private static void Star(Transform parent, Vector2 position)
+    {
+        var star = UiKit.Disc(parent, "Star", 46f, position, UiKit.Gold);
+        UiKit.Disc(star.Transform, "Heart", 20f, Vector2.Zero, new Color(255, 240, 160));
+    }
+
+    /// <summary>One controller for every dialog: the panel pops from small with an overshoot while the dialog fades in.</summary>
+    private static AnimatorController Controller => _controller ??= MakeController();
+
+    private static AnimatorController MakeController()
+    {
+        var show = new AnimationClip("DialogShow", ShowSeconds)
+            .AnimateFloat("", typeof(CanvasGroup), nameof(CanvasGroup.Alpha), (0f, 0f), (0.12f, 1f))
+            .AnimateLocalScale("Panel", (0f, new Vector3(0.55f)), (0.2f, new Vector3(1.08f)), (ShowSeconds, Vector3.One));
+        var controller = new AnimatorController();
+        controller.AddState(UIScene.IdleState);
+        controller.AddState("Show", show);
+        controller.AddTransition(UIScene.IdleState, "Show").OnTrigger(UIScene.ShowTrigger);
+        controller.AddTransition("Show", UIScene.IdleState).AfterExitTime(1f);
+        controller.AddParameter(UIScene.HideTrigger, AnimatorParameterKind.Trigger);
+        return controller;
+    }
+}

@@ -1,0 +1,10 @@
+namespace CorvelUIFrameWork;
+
+/// <summary>The names of the game's dialogs: each is also the object name of its dialog in the scene.</summary>
+public static class UIName
+{
+    public const string UIEvaluate = "UIScene_Evaluate";
+    public const string UIAwardWord = "UIScene_AwardWords";
+    public const string UISeevideo = "UIScene_SeeVideo";
+    public const string UINotReady = "UIScene_NotReady";
+}

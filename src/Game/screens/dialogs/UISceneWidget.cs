@@ -1,0 +1,57 @@
+using Swish.Engine;
+
+namespace CorvelUIFrameWork;
+
+/// <summary>
+/// A control inside a dialog. It reports pointer events to the functions a dialog subscribes; clicks pass a
+/// debounce of <see cref="Throughtime"/> real seconds, so a double tap does not run a handler twice.
+/// </summary>
+public sealed class UISceneWidget : Component,
+    IPointerClickHandler, IPointerDownHandler, IPointerEnterHandler, IPointerExitHandler, IPointerUpHandler,
+    ISelectHandler, IUpdateSelectedHandler, IDragHandler
+{
+    public delegate void VoidDelegate();
+
+    /// <summary>Wall-clock source of the debounce; tests put a clock of their own here.</summary>
+    internal static TimeProvider Clock = TimeProvider.System;
+
+    /// <summary>Minimum real seconds between two accepted clicks.</summary>
+    public float Throughtime = 0.5f;
+
+    public VoidDelegate? onClick;
+    public VoidDelegate? onDown;
+    public VoidDelegate? onEnter;
+    public VoidDelegate? onExit;
+    public VoidDelegate? onUp;
+    public VoidDelegate? onSelect;
+    public VoidDelegate? onUpdateSelect;
+    public VoidDelegate? onDrag;
+
+    private DateTime OnClickTime = DateTime.MinValue;
+
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        var now = Clock.GetUtcNow().UtcDateTime;
+        var elapsed = (float)(now - OnClickTime).TotalSeconds;
+        if (Throughtime > elapsed)
+        {
+            return;
+        }
+        OnClickTime = now;
+        onClick?.Invoke();
+    }
+
+    public void OnPointerDown(PointerEventData eventData) => onDown?.Invoke();
+
+    public void OnPointerEnter(PointerEventData eventData) => onEnter?.Invoke();
+
+    public void OnPointerExit(PointerEventData eventData) => onExit?.Invoke();
+
+    public void OnPointerUp(PointerEventData eventData) => onUp?.Invoke();
+
+    public void OnSelect(PointerEventData eventData) => onSelect?.Invoke();
+
+    public void OnUpdateSelected(PointerEventData eventData) => onUpdateSelect?.Invoke();
+
+    public void OnDrag(PointerEventData eventData) => onDrag?.Invoke();
+}

@@ -1,0 +1,63 @@
+using Swish.Engine;
+using Swish.Game.Play;
+using Swish.Game.Screens;
+
+namespace Swish.Game.Tests.Screens;
+
+public sealed class PassTests
+{
+    [Fact]
+    public void APassedStagePaysItsRewardPlusOneCoinPerGoalOnce()
+    {
+        using var f = new ScreensFixture();
+        var game = f.Play();
+        var stage1 = f.Config.GetStageConfigById(1)!;
+        var goals = 0;
+        while (game.score < stage1.target)
+        {
+            game.BallIn(3);
+            goals++;
+        }
+        var coinsBefore = f.Config.GetCoin();
+
+        f.EndStage();
+
+        var pass = f.Screen<BSKPassLayer>(game.passLayer);
+        Assert.True(game.passLayer!.ActiveSelf);
+        Assert.Equal(GameStatus.Status_LevelUp, game.gameStatus);
+        var reward = stage1.passReward + goals;
+        Assert.Equal(reward.ToString(), pass.rewardText!.Value);
+        Assert.Equal(game.score.ToString(), pass.scoreText!.Value);
+        Assert.Equal(f.Config.GetStageConfigById(2)!.target.ToString(), pass.targetText!.Value);
+        Assert.Equal(coinsBefore + reward, f.Config.GetCoin());
+
+        // The purse counts up to the new balance once the coins have flown.
+        f.Engine.StepRealSeconds(2.0);
+        Assert.Equal((coinsBefore + reward).ToString(), pass.coinText!.Value);
+
+        f.Tap(game.passLayer, "NextButton");
+
+        Assert.False(game.passLayer.ActiveSelf);
+        Assert.Equal(2, game.currentStage);
+        Assert.True(game.countDownLayer!.ActiveSelf);
+        Assert.Equal(reward, game.rewardCount);
+        Assert.Equal(coinsBefore + reward, f.Config.GetCoin());
+    }
+
+    [Fact]
+    public void ThePanelSlidesToTheMiddleOfTheWindowInHalfASecondOfRealTime()
+    {
+        using var f = new ScreensFixture();
+        var game = f.Play();
+        game.score = game.targetScore;
+        f.EndStage();
+        var bg = f.Screen<BSKPassLayer>(game.passLayer).bg!;
+
+        f.Engine.StepRealSeconds(0.25);
+        Assert.NotEqual(Screen.Height / 2, bg.Transform.Position.Y, 1);
+        f.Engine.StepRealSeconds(0.3);
+
+        Assert.Equal(Screen.Width / 2, bg.Transform.Position.X, 1);
+        Assert.Equal(Screen.Height / 2, bg.Transform.Position.Y, 1);
+    }
+}
