@@ -36,7 +36,8 @@ public sealed class GameSoundsTests
         {
             Assert.InRange(clip.Length, shortest, longest);
             Assert.InRange(clip.Peak(), 0.2f, 0.7f);
-            Assert.True(AudioScene.Rms(clip.Samples) > 0.02f, $"{clip.Name} is nearly silent");
+            // Sound all the way through, not a click followed by silence: a crest factor under 26 dB.
+            Assert.True(AudioScene.Rms(clip.Samples) > 0.05f * clip.Peak(), $"{clip.Name} is nearly silent");
             if (clip != Sounds.MenuMusic && clip != Sounds.PlayMusic)
             {
                 // A loop runs on into its start instead (see the seam check).

@@ -7,11 +7,12 @@ namespace Swish.Game.Play.Audio;
 /// The balls' own sounds: contacts with the floor, net, ring, backboard and pole, and the woof of a throw.
 /// Struck bodies are built from their modes (decaying sines at the body's inharmonic ratios) over a short noise
 /// slap; air and cloth are swept, filtered noise. A ball plays a contact at volume scale speed × 0.25 (up to 3.75),
-/// so contacts peak at <see cref="ContactPeak"/>: a fast hit reaches the mixer's soft knee, a slow one is a tap.
+/// so contacts peak at <see cref="ContactPeak"/>: the hardest hit (0.22 × 3.75 = 0.83) just reaches the mixer's
+/// soft knee, a slow one is a tap.
 /// </summary>
 internal static class ImpactSounds
 {
-    public const float ContactPeak = 0.3f;
+    public const float ContactPeak = 0.22f;
 
     // Woofs play at volume scale 1, so they can sit a little hotter than contacts.
     private const float WoofPeak = 0.4f;
