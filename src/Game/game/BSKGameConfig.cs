@@ -30,7 +30,7 @@ public sealed class BSKGameConfig : Component
     public string? ballFileData;
     public List<BallConfig> ballsConfig = new();
 
-    private int _warnedBallId;
+    private int? _warnedBallId;
 
     protected override void Awake()
     {

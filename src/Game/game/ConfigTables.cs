@@ -26,11 +26,11 @@ public static class ConfigTables
     // Same rows as Resources/Config/StageData.json: the game stays playable when the file is lost.
     private static readonly int[][] DefaultStageRows =
     {
-        new[] { 1, 15, 40, 10 },
-        new[] { 2, 40, 40, 15 },
-        new[] { 3, 75, 40, 20 },
-        new[] { 4, 115, 40, 25 },
-        new[] { 5, 160, 40, 30 },
+        new[] { 1, 25, 40, 10 },
+        new[] { 2, 80, 40, 15 },
+        new[] { 3, 160, 40, 20 },
+        new[] { 4, 210, 40, 25 },
+        new[] { 5, 260, 40, 30 },
     };
 
     private static readonly int[] DefaultBallPrices =

@@ -1,0 +1,309 @@
+using System.Diagnostics;
+using System.Numerics;
+using Swish.Engine;
+
+namespace Swish.Game.Play;
+
+/// <summary>
+/// A built-in player for the drag control. Once a frame (before the frame runs) it looks at the court like a
+/// player would: it picks a resting ball, presses on it, swipes up toward the hoop and lets go, aiming with the
+/// throw's own physics and erring like a person (see <see cref="AutoPlayerSettings"/>); it presses on through the
+/// pass overlay and stops at game over. Its randomness comes from its own seed, so a seeded run repeats.
+/// </summary>
+public sealed class AutoPlayer
+{
+    private const float Gravity = 9.81f;
+
+    private readonly IPointerInjector _pointer;
+    private readonly Random _random;
+    private readonly AutoPlayerSettings _settings;
+    private readonly Stopwatch _clock = new();
+
+    private Phase _phase = Phase.Idle;
+    private double _waitUntil;
+    private double _passSeen = -1;
+    private SceneObject? _ball;
+    private Vector2 _from;
+    private Vector2 _to;
+    private int _swipeFrames;
+    private int _swipeFrame;
+    private float _lift;
+    private float _aimError;
+    private float _leadFactor;
+
+    public AutoPlayer(IPointerInjector pointer, int seed, AutoPlayerSettings? settings = null)
+    {
+        _pointer = pointer ?? throw new ArgumentNullException(nameof(pointer));
+        _random = new Random(seed);
+        _settings = settings ?? AutoPlayerSettings.Default;
+        Seed = seed;
+    }
+
+    private enum Phase
+    {
+        Idle,
+        Swiping,
+        Releasing,
+        Clicking,
+    }
+
+    public int Seed { get; }
+
+    /// <summary>Wall-clock time of every frame between two ticks.</summary>
+    public FrameTimes Frames { get; } = new();
+
+    /// <summary>Swipes released on a ball.</summary>
+    public int Swipes { get; private set; }
+
+    /// <summary>The last game controller seen; kept so a report can be made after the scene is gone.</summary>
+    public BSKGameController? Controller { get; private set; }
+
+    /// <summary>Plays in a headless host: every frame of the host first runs <see cref="Tick"/> (after any hook already set).</summary>
+    public static AutoPlayer Attach(HeadlessHost host, int seed, AutoPlayerSettings? settings = null)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        var player = new AutoPlayer(new HeadlessPointer(host), seed, settings);
+        var before = host.BeforeFrame;
+        host.BeforeFrame = h =>
+        {
+            before?.Invoke(h);
+            player.Tick();
+        };
+        return player;
+    }
+
+    /// <summary>One look at the game, before a frame: injects the touches of that frame.</summary>
+    public void Tick()
+    {
+        if (_clock.IsRunning)
+        {
+            Frames.Record(_clock.Elapsed.TotalMilliseconds);
+        }
+        _clock.Restart();
+
+        var controller = BSKGameController.data;
+        if (controller is null || controller.IsDestroyed)
+        {
+            return;
+        }
+        Controller = controller;
+        var now = GameTime.UnscaledTime;
+        switch (_phase)
+        {
+            case Phase.Swiping:
+                Swipe(controller);
+                return;
+            case Phase.Releasing:
+                Release(controller);
+                return;
+            case Phase.Clicking:
+                _pointer.PointerUp(_to);
+                _phase = Phase.Idle;
+                _waitUntil = now + 0.5;
+                return;
+        }
+        if (controller.gameStatus == GameStatus.Status_LevelUp)
+        {
+            PressOn(controller, now);
+            return;
+        }
+        _passSeen = -1;
+        if (controller.gameStatus != GameStatus.Status_Normal || now < _waitUntil)
+        {
+            return;
+        }
+        Press(controller);
+    }
+
+    /// <summary>Picks a resting ball near the middle of the front row and puts a finger on it.</summary>
+    private void Press(BSKGameController controller)
+    {
+        var camera = Camera.Main;
+        var player = BSKPlayerController.Instance;
+        if (camera is null || player is null)
+        {
+            return;
+        }
+        SceneObject? best = null;
+        SceneObject? second = null;
+        var bestScore = float.MaxValue;
+        var secondScore = float.MaxValue;
+        foreach (var ball in controller.balls)
+        {
+            if (!IsResting(ball))
+            {
+                continue;
+            }
+            var score = MathF.Abs(ball.Transform.Position.X);
+            if (score < bestScore)
+            {
+                second = best;
+                secondScore = bestScore;
+                best = ball;
+                bestScore = score;
+            }
+            else if (score < secondScore)
+            {
+                second = ball;
+                secondScore = score;
+            }
+        }
+        var chosen = second is not null && _random.NextDouble() < 0.35 ? second : best;
+        if (chosen is null)
+        {
+            return;
+        }
+        var screen = camera.WorldToScreenPoint(chosen.Transform.Position);
+        _ball = chosen;
+        _from = new Vector2(screen.X, screen.Y);
+        _swipeFrames = _random.Next(_settings.SwipeFramesMin, _settings.SwipeFramesMax + 1);
+        _swipeFrame = 0;
+        _lift = MathF.Max(0.15f, Gaussian(_settings.LiftMean, _settings.LiftSpread));
+        _aimError = Gaussian(0f, _settings.AimError);
+        _leadFactor = 1f + (float)(_random.NextDouble() * 2 - 1) * _settings.LeadError;
+        _to = ReleasePoint(controller, camera, player, chosen.Transform.Position);
+        _pointer.PointerDown(_from);
+        _phase = Phase.Swiping;
+    }
+
+    private void Swipe(BSKGameController controller)
+    {
+        _swipeFrame++;
+        var camera = Camera.Main;
+        var player = BSKPlayerController.Instance;
+        if (_ball is not null && camera is not null && player is not null && player.currentBall == _ball)
+        {
+            // Aim at what the ball does now: the carry may have pulled it sideways.
+            _to = ReleasePoint(controller, camera, player, _ball.Transform.Position);
+        }
+        _pointer.MovePointer(Vector2.Lerp(_from, _to, MathF.Min(1f, _swipeFrame / (float)_swipeFrames)));
+        if (_swipeFrame >= _swipeFrames)
+        {
+            _phase = Phase.Releasing;
+        }
+    }
+
+    private void Release(BSKGameController controller)
+    {
+        var camera = Camera.Main;
+        var player = BSKPlayerController.Instance;
+        var thrown = false;
+        if (_ball is not null && camera is not null && player is not null && player.currentBall == _ball)
+        {
+            _to = ReleasePoint(controller, camera, player, _ball.Transform.Position);
+            thrown = true;
+        }
+        _pointer.PointerUp(_to);
+        if (thrown)
+        {
+            Swipes++;
+        }
+        _ball = null;
+        _phase = Phase.Idle;
+        var think = _settings.ThinkMin + _random.NextDouble() * (_settings.ThinkMax - _settings.ThinkMin);
+        _waitUntil = GameTime.UnscaledTime + think;
+    }
+
+    /// <summary>Looks at the pass overlay a moment, then taps its button (or moves on when it has none).</summary>
+    private void PressOn(BSKGameController controller, double now)
+    {
+        if (_passSeen < 0)
+        {
+            _passSeen = now;
+            return;
+        }
+        if (now - _passSeen < _settings.PassPause)
+        {
+            return;
+        }
+        _passSeen = now;
+        var button = FirstButton(controller.passLayer);
+        if (button is null)
+        {
+            controller.LevelUp();
+            return;
+        }
+        _to = button.GetComponent<UiRect>()?.ScreenRect.Center ?? Vector2.Zero;
+        _pointer.PointerDown(_to);
+        _phase = Phase.Clicking;
+    }
+
+    /// <summary>
+    /// Where to lift the finger for ball position <paramref name="ball"/>: high enough for the chosen lift, and as
+    /// far sideways as carries the ball to where the ring will be when the ball comes down, plus the aim error.
+    /// </summary>
+    private Vector2 ReleasePoint(BSKGameController controller, Camera camera, BSKPlayerController player, Vector3 ball)
+    {
+        var ring = controller.basket?.Transform.Find("ring")?.Position ?? new Vector3(0f, 4.2f, 2.6f);
+        var mass = _ball?.GetComponent<Rigidbody>()?.Mass ?? 1f;
+        var releaseY = player.selectBallPosY + _lift;
+        var lift = player.powerArg1 + player.powerArg2 * Math.Clamp(MathF.Abs(releaseY - ball.Y), 0f, 1f);
+        var vy = lift / mass;
+        var rise = ring.Y - ball.Y;
+        var disc = vy * vy - 2f * Gravity * rise;
+        var flight = disc > 0 ? (vy + MathF.Sqrt(disc)) / Gravity : vy / Gravity;
+        var basketVelocity = controller.basketMove
+            ? (controller.direction == MoveDirection.Move_Left ? controller.basketSpeed : -controller.basketSpeed)
+            : 0f;
+        var targetX = ring.X + basketVelocity * flight * _leadFactor;
+        var sideways = (targetX - ball.X) * mass / flight;
+        var world = PointOnPlane(camera, player.depth, ball.X + sideways + _aimError, releaseY);
+        var screen = camera.WorldToScreenPoint(world);
+        return new Vector2(screen.X, screen.Y);
+    }
+
+    /// <summary>The point of the carry plane (at <paramref name="depth"/> along the camera's view) with the given x and y.</summary>
+    private static Vector3 PointOnPlane(Camera camera, float depth, float x, float y)
+    {
+        var t = camera.Transform;
+        var centre = t.Position + t.Forward * depth;
+        var right = t.Right;
+        var up = t.Up;
+        var det = right.X * up.Y - up.X * right.Y;
+        if (MathF.Abs(det) < 1e-6f)
+        {
+            return centre;
+        }
+        var ex = x - centre.X;
+        var ey = y - centre.Y;
+        var a = (ex * up.Y - up.X * ey) / det;
+        var b = (right.X * ey - ex * right.Y) / det;
+        return centre + right * a + up * b;
+    }
+
+    private static bool IsResting(SceneObject ball)
+    {
+        var judge = ball.GetComponent<BSKBall>();
+        var body = judge?.Body;
+        if (judge is null || body is null || judge.isShooting || body.IsKinematic || !ball.ActiveInHierarchy)
+        {
+            return false;
+        }
+        var p = ball.Transform.Position;
+        return body.Velocity.LengthSquared() < 0.5f && p.Y < 1f;
+    }
+
+    private static Button? FirstButton(SceneObject? layer)
+    {
+        if (layer is null || !layer.ActiveInHierarchy)
+        {
+            return null;
+        }
+        foreach (var button in layer.GetComponentsInChildren<Button>())
+        {
+            if (button.IsInteractable())
+            {
+                return button;
+            }
+        }
+        return null;
+    }
+
+    private float Gaussian(float mean, float spread)
+    {
+        var u1 = 1.0 - _random.NextDouble();
+        var u2 = _random.NextDouble();
+        var n = Math.Sqrt(-2.0 * Math.Log(u1)) * Math.Cos(2.0 * Math.PI * u2);
+        return mean + (float)(n * spread);
+    }
+}

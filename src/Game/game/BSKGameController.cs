@@ -1,0 +1,389 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Swish.Engine;
+using Swish.Game.Monetization;
+using Swish.Game.Play.Audio;
+using Swish.Game.Util;
+
+namespace Swish.Game.Play;
+
+/// <summary>
+/// Runs one game in the game scene: the rack of six balls, the stage timer, the score the balls report, the
+/// basket's sideways motion from stage 2 on, and the end of every stage (pass, one relive, or game over).
+/// The overlays are scene objects it only shows and hides; they read its fields and call back into it.
+/// </summary>
+public sealed class BSKGameController : Component
+{
+    public const int clothSphereColliderPairNum = 5;
+    public const int BallLayer = 8;
+    public const int RackSize = 6;
+
+    /// <summary>How far the basket swings each way from the middle, in its parent's units.</summary>
+    public const float BasketSwing = 0.8f;
+
+    public static BSKGameController? data;
+
+    public BSKGameConfig? gameConfig;
+    public Cloth? net;
+    public ClothSphereColliderPair[] colPair = Array.Empty<ClothSphereColliderPair>();
+    public SceneObject? BallTemplate;
+    public List<SceneObject> balls = new();
+    public SceneObject? basket;
+    public float basketSpeed;
+    public bool basketMove = true;
+    public MoveDirection direction = MoveDirection.Move_Left;
+    public Text? targetText;
+    public Text? scoreText;
+    public Text? timeText;
+    public Text? stageText;
+    public int currentStage = 1;
+    public int timeLeft;
+    public int targetScore;
+    public int score;
+    public int levelBallCount;
+    public int shootCount;
+    public int fieldGoalCount;
+    public int cleanShotsCount;
+    public int rewardCount;
+    public bool hasRelive;
+    public SceneObject? overLayer;
+    public SceneObject? passLayer;
+    public SceneObject? countDownLayer;
+    public SceneObject? reliveLayer;
+    public GameStatus gameStatus = GameStatus.Status_Normal;
+
+    private Action<int>? _ballIn;
+    private Coroutine? _moveTimer;
+
+    protected override void Awake()
+    {
+        data = this;
+        _ballIn = BallIn;
+    }
+
+    protected override void OnEnable() => BSKBall.OnBallIn += _ballIn;
+
+    protected override void OnDisable() => BSKBall.OnBallIn -= _ballIn;
+
+    protected override void OnDestroy()
+    {
+        if (data == this)
+        {
+            data = null;
+        }
+    }
+
+    protected override void Start()
+    {
+        gameConfig = BSKGameConfig.s_Instance;
+        colPair = new ClothSphereColliderPair[clothSphereColliderPairNum];
+        balls = new List<SceneObject>();
+        resetBalls();
+        var stage = Stage(currentStage);
+        timeLeft = stage.time;
+        targetScore = stage.target;
+        RefreshAll();
+        CountDown();
+        if (gameConfig?.IsBMGOn() == true)
+        {
+            BSKBmgController.s_Instance?.PlayInGame();
+        }
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (!basketMove || basket is null)
+        {
+            return;
+        }
+        var p = basket.Transform.LocalPosition;
+        var step = GameTime.FixedDeltaTime;
+        if (direction == MoveDirection.Move_Left)
+        {
+            if (p.X < BasketSwing)
+            {
+                basket.Transform.LocalPosition = p with { X = p.X + basketSpeed * step };
+                return;
+            }
+            direction = MoveDirection.Move_Right;
+        }
+        if (p.X <= -BasketSwing)
+        {
+            direction = MoveDirection.Move_Left;
+            return;
+        }
+        basket.Transform.LocalPosition = p with { X = p.X - basketSpeed * step };
+    }
+
+    public void PauseGame() => GameTime.TimeScale = 0f;
+
+    public void ResumeGame() => GameTime.TimeScale = PlayTimeScale;
+
+    public void CountDown()
+    {
+        gameStatus = GameStatus.Status_CountDown;
+        countDownLayer?.SetActive(true);
+    }
+
+    public void StartGame() => StartCoroutine(ProgressTimer(1));
+
+    /// <summary>
+    /// The stage timer: one tick per real second at any steady time scale. A wait never starts while play is
+    /// frozen: at time scale 0 a wait of dt x 0 would end at once and run the clock down under a pause.
+    /// </summary>
+    public IEnumerator ProgressTimer(int dt)
+    {
+        while (timeLeft > 0)
+        {
+            while (GameTime.TimeScale <= 0f)
+            {
+                yield return null;
+            }
+            yield return new WaitForSeconds(dt * GameTime.TimeScale);
+            timeLeft -= dt;
+            RefreshTime();
+            if (timeLeft == 0)
+            {
+                TimeOver();
+            }
+        }
+    }
+
+    public void BallIn(int points)
+    {
+        if (points == 3)
+        {
+            cleanShotsCount++;
+        }
+        score += points;
+        levelBallCount++;
+        fieldGoalCount++;
+        RefreshScore();
+    }
+
+    public void TimeOver()
+    {
+        if (score >= targetScore)
+        {
+            gameStatus = GameStatus.Status_LevelUp;
+            InsAdEvaluate.instance?.ShowInsAdOrReview();
+            passLayer?.SetActive(true);
+            BSKSoundController.data?.playGoal();
+            return;
+        }
+        if (hasRelive || GameSDKManager.s_instance?.HasVideo() != true)
+        {
+            GameOver();
+            return;
+        }
+        reliveLayer?.SetActive(true);
+    }
+
+    public void LevelUp()
+    {
+        Log.Info("Level Up!!!");
+        levelBallCount = 0;
+        currentStage++;
+        var stage = Stage(currentStage);
+        timeLeft = stage.time;
+        targetScore = stage.target;
+        RefreshAll();
+        ResetBasketPos();
+        basketMove = false;
+        passLayer?.SetActive(false);
+        gameStatus = GameStatus.Status_Normal;
+        StartMove();
+        CountDown();
+    }
+
+    public void GameOver()
+    {
+        Log.Info("Game Over!!!");
+        BSKSoundController.data?.playGameOver();
+        gameStatus = GameStatus.Status_Over;
+        overLayer?.SetActive(true);
+    }
+
+    /// <summary>Continues the failed stage with <paramref name="time"/> seconds, without a countdown.</summary>
+    public void Relive(int time)
+    {
+        timeLeft = time;
+        hasRelive = true;
+        reliveLayer?.SetActive(false);
+        RefreshTime();
+        StartCoroutine(ProgressTimer(1));
+        overLayer?.SetActive(false);
+        gameStatus = GameStatus.Status_Normal;
+        ResumeGame();
+    }
+
+    public int GetScore() => score;
+
+    public int GetStage() => currentStage;
+
+    /// <summary>Coins for the stage just passed (its reward plus one per goal); counted into the game's total.</summary>
+    public int GetPassReward()
+    {
+        var reward = Stage(currentStage).passReward + levelBallCount;
+        rewardCount += reward;
+        return reward;
+    }
+
+    public int GetNextTarget() => Stage(currentStage + 1).target;
+
+    public void ShootOnce() => shootCount++;
+
+    public int GetShootTotal() => shootCount;
+
+    public int GetFieldGoalCount() => fieldGoalCount;
+
+    public int GetCleanShotsCount() => cleanShotsCount;
+
+    public int GetGoalPercent() => shootCount <= 0 ? 0 : fieldGoalCount * 100 / shootCount;
+
+    public int GetTotalReward() => rewardCount;
+
+    public void RefreshStage()
+    {
+        if (stageText is not null)
+        {
+            stageText.Value = currentStage.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    public void RefreshTime()
+    {
+        if (timeLeft <= 5)
+        {
+            BSKSoundController.data?.playCountDown();
+        }
+        if (timeText is not null)
+        {
+            timeText.Value = Counter(timeLeft);
+        }
+    }
+
+    public void RefreshScore()
+    {
+        if (scoreText is not null)
+        {
+            scoreText.Value = Counter(score);
+        }
+    }
+
+    public void RefreshTarget()
+    {
+        if (targetText is not null)
+        {
+            targetText.Value = Counter(targetScore);
+        }
+    }
+
+    /// <summary>From stage 2 on the basket starts to swing 10 s (stages 2 and 3) or 5 s (stage 4 on) after the stage begins.</summary>
+    public void StartMove()
+    {
+        if (currentStage < 2)
+        {
+            return;
+        }
+        basketSpeed = Math.Clamp(0.4f + 0.1f * (currentStage - 2), 0.4f, 1.0f);
+        var delay = currentStage switch
+        {
+            2 or 3 => 10,
+            >= 4 => 5,
+            _ => 10000,
+        };
+        _moveTimer?.Stop();
+        _moveTimer = StartCoroutine(Timer(delay));
+    }
+
+    public IEnumerator Timer(float t)
+    {
+        while (GameTime.TimeScale <= 0f)
+        {
+            yield return null;
+        }
+        yield return new WaitForSeconds(t * GameTime.TimeScale);
+        basketMove = true;
+    }
+
+    public void ResetBasketPos()
+    {
+        if (basket is not null)
+        {
+            basket.Transform.LocalPosition = basket.Transform.LocalPosition with { X = 0f };
+        }
+    }
+
+    /// <summary>Six balls dropped from 3 units up in a rack of three, two and one.</summary>
+    public void resetBalls()
+    {
+        foreach (var ball in balls)
+        {
+            SceneObject.Destroy(ball);
+        }
+        balls.Clear();
+        if (BallTemplate is null)
+        {
+            Log.Warn("GAME: the game controller has no ball template; the court stays empty.");
+            return;
+        }
+        for (var j = 0; j < RackSize; j++)
+        {
+            var place = j switch
+            {
+                < 3 => new Vector3(0.6f * j - 0.6f, 3f, 0f),
+                < 5 => new Vector3(0.6f * (j - 3) - 0.3f, 3f, 0.6f),
+                _ => new Vector3(0f, 3f, 1.2f),
+            };
+            var ball = SceneObject.Instantiate(BallTemplate, place, EulerAngles.ToQuaternion(GetRandomRotation()));
+            ball.Layer = BallLayer;
+            balls.Add(ball);
+            var sphere = ball.GetComponent<SphereCollider>();
+            if (sphere is not null)
+            {
+                addBallCollider2Net(sphere);
+            }
+        }
+    }
+
+    /// <summary>Euler angles in whole degrees, each from 0 to 359.</summary>
+    public Vector3 GetRandomRotation() => new(GameRandom.Range(0, 360), GameRandom.Range(0, 360), GameRandom.Range(0, 360));
+
+    /// <summary>Gives the ball's sphere to the net in the first free pair; with all five taken the ball does not push the net.</summary>
+    public void addBallCollider2Net(SphereCollider collider)
+    {
+        for (var i = 0; i < colPair.Length; i++)
+        {
+            var first = colPair[i].First;
+            if (first is null || first.IsDestroyed || !first.SceneObject.ActiveInHierarchy)
+            {
+                colPair[i].First = collider;
+                if (net is not null)
+                {
+                    net.SphereColliders = colPair;
+                }
+                return;
+            }
+        }
+    }
+
+    private float PlayTimeScale => gameConfig?.gameTimeScale ?? BSKGameConfig.s_Instance?.gameTimeScale ?? 1.4f;
+
+    private StageConfig Stage(int id)
+    {
+        var config = gameConfig ?? BSKGameConfig.s_Instance;
+        return config?.GetStageConfigById(id) ?? throw new InvalidOperationException($"Stage {id} has no record; the stage table must hold stages 1 to 5.");
+    }
+
+    private void RefreshAll()
+    {
+        RefreshStage();
+        RefreshTime();
+        RefreshScore();
+        RefreshTarget();
+    }
+
+    private static string Counter(int value) => string.Format(CultureInfo.InvariantCulture, "{0:D3}", value);
+}

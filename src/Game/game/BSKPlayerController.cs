@@ -1,0 +1,156 @@
+using System.Numerics;
+using Swish.Engine;
+
+namespace Swish.Game.Play;
+
+/// <summary>
+/// Drag to shoot: a press on a resting ball lifts it to the carry height under the finger, the ball follows the
+/// finger along the front row while the finger stays near that height, and the release throws it with a lift set
+/// by how far the finger went up or down (capped at one unit), the sideways distance as sideways force and a
+/// fixed forward force. Input is read in physics steps, so a press and release inside one step-less frame are lost.
+/// </summary>
+public sealed class BSKPlayerController : Component
+{
+    public const int BallLayerMask = 1 << BSKGameController.BallLayer;
+    public const string BallTag = "Basketball";
+    public const float PressWallMargin = 0.29f;
+    public const float CarryWallMargin = 0.3f;
+    public const float CarryBand = 0.3f;
+    public const float CarryFollow = 8f;
+    public const float RayLength = 1000f;
+
+    /// <summary>Backspin of every throw, given once as a one-step force.</summary>
+    public static readonly Vector3 ThrowTorque = new(-60f, 0f, 0f);
+
+    public bool isPressed;
+    public SceneObject? currentBall;
+    public float depth;
+    public Vector3 force;
+    public float power;
+    public float speedZ;
+    public SceneObject? leftEdge;
+    public SceneObject? rightEdge;
+    public SceneObject? bottomEdge;
+    public SceneObject? topEdge;
+    public float selectBallPosY = 2.25f;
+    public float powerArg1 = 7.5f;
+    public float powerArg2 = 1.7f;
+
+    /// <summary>The drag control of the game scene, for the built-in player.</summary>
+    public static BSKPlayerController? Instance { get; private set; }
+
+    protected override void Awake() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+    }
+
+    protected override void Start()
+    {
+        leftEdge = SceneObject.Find("wall_left");
+        rightEdge = SceneObject.Find("wall_right");
+        bottomEdge = SceneObject.Find("wall_front");
+        topEdge = SceneObject.Find("wall_top");
+    }
+
+    protected override void FixedUpdate()
+    {
+        var controller = BSKGameController.data;
+        if (controller is null || controller.gameStatus != GameStatus.Status_Normal)
+        {
+            return;
+        }
+        var camera = Camera.Main;
+        if (camera is null)
+        {
+            return;
+        }
+        var screen = Input.PointerPosition;
+        var point = camera.ScreenToWorldPoint(screen, depth);
+        var xLeft = leftEdge?.Transform.Position.X ?? float.NegativeInfinity;
+        var xRight = rightEdge?.Transform.Position.X ?? float.PositiveInfinity;
+
+        if (Input.PointerWentDown && !isPressed)
+        {
+            isPressed = true;
+            Pick(camera, screen, point, xLeft, xRight);
+        }
+
+        if (Input.PointerWentUp)
+        {
+            if (!isPressed)
+            {
+                return;
+            }
+            isPressed = false;
+            if (currentBall is not null)
+            {
+                var d = point - currentBall.Transform.Position;
+                power = powerArg1 + powerArg2 * Math.Clamp(MathF.Abs(d.Y), 0f, 1f);
+                force = new Vector3(d.X, power, speedZ);
+                shoot();
+                currentBall = null;
+            }
+        }
+
+        if (isPressed && currentBall is not null)
+        {
+            var x = Math.Clamp(point.X, xLeft + CarryWallMargin, xRight - CarryWallMargin);
+            if (point.Y > selectBallPosY - CarryBand && point.Y < selectBallPosY + CarryBand)
+            {
+                var from = currentBall.Transform.Position;
+                var to = new Vector3(x, selectBallPosY, point.Z);
+                var t = MathF.Min(1f, CarryFollow * GameTime.FixedDeltaTime);
+                currentBall.Transform.Position = Vector3.Lerp(from, to, t);
+            }
+        }
+    }
+
+    /// <summary>Throws the held ball with <see cref="force"/>; nothing without a ball.</summary>
+    public void shoot()
+    {
+        if (currentBall is null)
+        {
+            return;
+        }
+        var body = currentBall.GetComponent<Rigidbody>();
+        if (body is not null)
+        {
+            body.IsKinematic = false;
+            body.AddTorque(ThrowTorque, ForceMode.Force);
+            body.AddForce(force, ForceMode.Impulse);
+        }
+        currentBall.GetComponent<BSKBall>()?.shoot();
+        BSKGameController.data?.ShootOnce();
+    }
+
+    private void Pick(Camera camera, Vector2 screen, Vector3 point, float xLeft, float xRight)
+    {
+        if (!Physics.Raycast(camera.ScreenPointToRay(screen), out var hit, RayLength, BallLayerMask))
+        {
+            return;
+        }
+        var target = hit.SceneObject;
+        if (!target.CompareTag(BallTag))
+        {
+            return;
+        }
+        var ball = target.GetComponent<BSKBall>();
+        if (ball is null || ball.isShooting)
+        {
+            return;
+        }
+        currentBall = target;
+        var body = target.GetComponent<Rigidbody>();
+        if (body is not null)
+        {
+            body.IsKinematic = true;
+        }
+        var x = Math.Clamp(point.X, xLeft + PressWallMargin, xRight - PressWallMargin);
+        target.Transform.Position = new Vector3(x, selectBallPosY, point.Z);
+    }
+}

@@ -1,0 +1,34 @@
+using Swish.Engine;
+using Swish.Game.Play;
+
+namespace Swish.Tools.ResourceGen;
+
+/// <summary>
+/// Writes the pictures the game ships that are drawn by its own code: the store picture of every ball
+/// ("Ball/ball_NN.png"), a shaded disc of the ball's look seen from the front. Run it from the repository root
+/// (or give the Resources folder) after changing a look, and commit the pictures:
+///   dotnet run --project tools/ResourceGen [-- path/to/src/Game/Resources]
+/// </summary>
+public static class Program
+{
+    private const int PictureSize = 128;
+
+    public static int Main(string[] args)
+    {
+        var resources = args.Length > 0 ? args[0] : Path.Combine("src", "Game", "Resources");
+        if (!Directory.Exists(resources))
+        {
+            Console.Error.WriteLine($"resourcegen: no Resources folder at \"{resources}\"; run from the repository root or pass the folder.");
+            return 2;
+        }
+        var folder = Path.Combine(resources, "Ball");
+        Directory.CreateDirectory(folder);
+        for (var id = 1; id <= BallLooks.Count; id++)
+        {
+            var file = Path.Combine(folder, ConfigTables.BallImage(id) + ".png");
+            File.WriteAllBytes(file, PngCodec.Encode(BallLooks.MakePicture(id, PictureSize)));
+            Console.WriteLine($"{file}  {BallLooks.NameOf(id)}");
+        }
+        return 0;
+    }
+}
