@@ -18,10 +18,11 @@ public static class GameScenes
     public static void Register(SceneRegistry scenes)
     {
         scenes.Register(Logo, LogoSceneBuilder.Build);
-        scenes.Register(Preload, static () => { });
-        scenes.Register(Start, static () => { });
-        scenes.Register(Loading, static () => { });
+        scenes.Register(Preload, PreloadSceneBuilder.Build);
+        scenes.Register(Start, static () => StartSceneBuilder.Build());
+        scenes.Register(Loading, static () => LoadingSceneBuilder.Build());
         scenes.Register(Game, static () => GameSceneBuilder.Build());
-        scenes.Register(Ball, static () => { });
+        scenes.Register(Ball, static () => BallSceneBuilder.Build());
+        scenes.Register(ChargeGameSceneBuilder.SceneName, static () => ChargeGameSceneBuilder.Build());
     }
 }

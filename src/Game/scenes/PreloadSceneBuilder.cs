@@ -1,0 +1,29 @@
+using System.Numerics;
+using Swish.Engine;
+using Swish.Game.Screens;
+using Swish.Game.Screens.Start;
+
+namespace Swish.Game.Scenes;
+
+/// <summary>
+/// "PreloadScene" (build index 1): makes the long-lived objects (the "Global" holder, the host bridge, the rating
+/// policy), which stay for the whole run, over the launch logo's colours, and half a second later moves on to the
+/// start menu.
+/// </summary>
+public static class PreloadSceneBuilder
+{
+    public static void Build()
+    {
+        var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        camera.AddComponent<Camera>().BackgroundColor = MenuLook.Night;
+
+        var canvas = new SceneObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        MenuLook.Title(canvas.Transform, new Vector2(0f, 60f), 130f);
+        UiKit.Label(canvas.Transform, "Hint", "3D BASKETBALL", 34f, UiKit.Gold, new Vector2(500f, 50f), new Vector2(0f, -60f), outline: 3f);
+
+        var gameController = LongLivedObjects.Ensure();
+        var start = new SceneObject(nameof(BSKStartController)).AddComponent<BSKStartController>();
+        start.gameController = gameController;
+    }
+}

@@ -1,0 +1,120 @@
+using System.Numerics;
+using Swish.Engine;
+using Swish.Game.Play;
+using Swish.Game.Screens;
+using Swish.Game.Screens.Start;
+using Swish.Game.Screens.Store;
+
+namespace Swish.Game.Scenes;
+
+/// <summary>
+/// "StartScene": the start menu over the arena, with the big ball in the look of the ball in use turning behind the
+/// title. A bouncing PLAY button, the ball store, a row of round social buttons and the log-ins, and the settings,
+/// Google and Facebook panels, each hidden until asked for.
+/// </summary>
+public static class StartSceneBuilder
+{
+    private static readonly Vector2 PanelSize = new(520f, 460f);
+
+    public static StartUIController Build()
+    {
+        LongLivedObjects.Ensure();
+        MenuLook.Arena();
+        MenuLook.Ball(new Vector3(0f, 1.6f, 0f), 0.9f);
+
+        var canvasObject = new SceneObject("Canvas");
+        canvasObject.AddComponent<Canvas>();
+        var canvas = canvasObject.Transform;
+        var handlers = new SceneObject(nameof(BSKUIManager)).AddComponent<BSKUIManager>();
+        var menu = new SceneObject(nameof(StartUIController)).AddComponent<StartUIController>();
+
+        CoinPlate(canvas);
+        var spin = UiKit.Node(canvas, "SpinArea", new Vector2(420f, 300f), new Vector2(0f, 300f)).SceneObject;
+        var spinHit = spin.AddComponent<Image>();
+        spinHit.Color = Color.Clear;
+        spin.AddComponent<Button>().OnClick.AddListener(menu.spinBtnCallback);
+        MenuLook.Title(canvas, new Vector2(0f, 330f), 150f);
+        var ribbon = UiKit.Box(canvas, "Ribbon", new Vector2(360f, 56f), new Vector2(0f, 208f), UiKit.Red, 28f);
+        UiKit.Label(ribbon.Transform, "Caption", "3D BASKETBALL", 30f, Color.White, new Vector2(360f, 56f), Vector2.Zero, outline: 2.5f);
+
+        var play = UiKit.Button(canvas, "Play", "PLAY", new Vector2(400f, 140f), new Vector2(0f, -40f), UiKit.Green, 72f);
+        MenuParts.Icon(play.Transform, "PlayIcon", IconArt.Play, 64f, new Vector2(-130f, 0f), Color.White);
+        play.Transform.Find("Caption")!.SceneObject.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(30f, 0f);
+        play.SceneObject.AddComponent<Pulse>();
+        play.OnClick.AddListener(menu.playBtnCallback);
+
+        var balls = UiKit.Button(canvas, "Balls", "BALLS", new Vector2(300f, 96f), new Vector2(0f, -200f), UiKit.Orange, 44f);
+        MenuParts.Icon(balls.Transform, "BallIcon", BallLooks.MakePicture(MenuLook.BallInUse(), 96), 64f, new Vector2(-102f, 0f), Color.White);
+        balls.Transform.Find("Caption")!.SceneObject.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(26f, 0f);
+        balls.OnClick.AddListener(menu.ballsBtnCallback);
+
+        var row = -330f;
+        MenuParts.RoundButton(canvas, "Settings", IconArt.Settings, UiKit.Purple, 96f, new Vector2(-195f, row), "SETTINGS").OnClick.AddListener(menu.settingBtnCallback);
+        MenuParts.RoundButton(canvas, "Share", IconArt.ShareArrows, UiKit.Blue, 96f, new Vector2(-65f, row), "SHARE").OnClick.AddListener(menu.shareBtnCallback);
+        MenuParts.RoundButton(canvas, "Like", IconArt.Like, UiKit.Red, 96f, new Vector2(65f, row), "LIKE").OnClick.AddListener(menu.likeBtnCallback);
+        MenuParts.RoundButton(canvas, "Rank", IconArt.Leaderboard, UiKit.Orange, 96f, new Vector2(195f, row), "RANK").OnClick.AddListener(menu.rankBtnCallback);
+        row = -470f;
+        MenuParts.LetterButton(canvas, "Google", "G", new Color(66, 133, 244), 84f, new Vector2(-195f, row), "GOOGLE").OnClick.AddListener(menu.GoogleLoginBtnCallback);
+        MenuParts.LetterButton(canvas, "Facebook", "f", new Color(59, 89, 152), 84f, new Vector2(-65f, row), "FACEBOOK").OnClick.AddListener(menu.FacebookBtnCallback);
+        MenuParts.RoundButton(canvas, "MoreGames", IconArt.MoreGames, UiKit.Green, 84f, new Vector2(65f, row), "MORE").OnClick.AddListener(menu.moreGameBtnCallback);
+        MenuParts.RoundButton(canvas, "Gift", IconArt.Present, new Color(236, 92, 170), 84f, new Vector2(195f, row), "GIFT").OnClick.AddListener(menu.pacClick);
+
+        menu.ballLayer = UiKit.Fill(canvas, "BallLayer").SceneObject;
+        menu.ballLayer.SetActive(false);
+        menu.settingLayer = SettingLayer(canvas, handlers);
+        menu.googleLayer = GoogleLayer(canvas);
+        menu.facebookLayer = FacebookLayer(canvas, handlers);
+        return menu;
+    }
+
+    private static void CoinPlate(Transform canvas)
+    {
+        var plate = UiKit.Box(canvas, "CoinPlate", new Vector2(220f, 64f), new Vector2(22f, -22f), UiKit.Ink, 32f);
+        plate.Rect.SetAnchors(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f));
+        plate.Rect.AnchoredPosition = new Vector2(22f, -22f);
+        UiKit.Coin(plate.Transform, "Coin", 54f, new Vector2(-76f, 0f));
+        var label = UiKit.Label(plate.Transform, "Coins", "0", 36f, Color.White, new Vector2(150f, 60f), new Vector2(30f, 0f), outline: 2.5f);
+        plate.SceneObject.AddComponent<CoinBar>().coinText = label;
+    }
+
+    private static (SceneObject Layer, Transform Panel) Layer(Transform canvas, string name, string title, Color ribbon)
+    {
+        var layer = UiKit.Fill(canvas, name).SceneObject;
+        UiKit.Backdrop(layer.Transform);
+        var panel = UiKit.Panel(layer.Transform, "Panel", PanelSize, Vector2.Zero);
+        UiKit.Ribbon(panel.Transform, title, ribbon, PanelSize.Y);
+        layer.SetActive(false);
+        return (layer, panel.Transform);
+    }
+
+    private static SceneObject SettingLayer(Transform canvas, BSKUIManager handlers)
+    {
+        var (layer, panel) = Layer(canvas, "SettingLayer", "SETTINGS", UiKit.Purple);
+        SettingsPanel.Build(panel, new Vector2(0f, 20f), handlers);
+        MenuParts.CloseButton(panel, PanelSize).OnClick.AddListener(() => handlers.closeDialog(layer));
+        return layer;
+    }
+
+    private static SceneObject GoogleLayer(Transform canvas)
+    {
+        var (layer, panel) = Layer(canvas, "GoogleLayer", "GOOGLE", new Color(66, 133, 244));
+        var dialog = layer.AddComponent<GoogleDialog>();
+        UiKit.Label(panel, "Signed", "Signed in with Google", 30f, UiKit.TextDark, new Vector2(460f, 50f), new Vector2(0f, 90f));
+        MenuParts.RoundButton(panel, "Like", IconArt.Like, UiKit.Red, 100f, new Vector2(-140f, -20f), "LIKE").OnClick.AddListener(dialog.LikeBtnCallback);
+        MenuParts.RoundButton(panel, "Share", IconArt.ShareArrows, UiKit.Blue, 100f, new Vector2(0f, -20f), "SHARE").OnClick.AddListener(dialog.ShareBtnCallback);
+        MenuParts.RoundButton(panel, "Rank", IconArt.Leaderboard, UiKit.Orange, 100f, new Vector2(140f, -20f), "RANK").OnClick.AddListener(dialog.RankBtnCallback);
+        MenuParts.CloseButton(panel, PanelSize).OnClick.AddListener(dialog.CloseBtnCallback);
+        return layer;
+    }
+
+    private static SceneObject FacebookLayer(Transform canvas, BSKUIManager handlers)
+    {
+        var (layer, panel) = Layer(canvas, "FacebookLayer", "FACEBOOK", new Color(59, 89, 152));
+        var badge = UiKit.Disc(panel, "Badge", 120f, new Vector2(0f, 40f), new Color(59, 89, 152));
+        UiKit.Label(badge.Transform, "Letter", "f", 80f, Color.White, new Vector2(120f), new Vector2(0f, 2f));
+        UiKit.Label(panel, "Signed", "Signed in with Facebook", 30f, UiKit.TextDark, new Vector2(460f, 50f), new Vector2(0f, -70f));
+        UiKit.Label(panel, "Friends", "Beat your friends' best scores!", 24f, UiKit.Grey, new Vector2(460f, 40f), new Vector2(0f, -120f));
+        MenuParts.CloseButton(panel, PanelSize).OnClick.AddListener(() => handlers.closeDialog(layer));
+        return layer;
+    }
+}
