@@ -24,7 +24,7 @@ public static class PassView
         Caption(p, "得分", 130f);
         layer.scoreText = Value(p, "scoreText", 130f, 64f, UiKit.Orange);
         Caption(p, "奖励", 50f);
-        layer.rewardCoin = UiKit.Coin(p, "RewardCoin", 46f, new Vector2(40f, 50f)).Rect;
+        layer.rewardCoin = UiKit.Coin(p, "RewardCoin", 46f, new Vector2(130f, 50f)).Rect;
         layer.rewardText = Value(p, "rewardText", 50f, 48f, UiKit.Gold, 80f);
         Caption(p, "下一关目标", -22f);
         layer.targetText = Value(p, "targetText", -22f, 44f, UiKit.Blue);

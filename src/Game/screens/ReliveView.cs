@@ -6,8 +6,9 @@ namespace Swish.Game.Screens;
 /// <summary>The relive offer: a draining ring with the seconds left, the watch-video button and the decline button.</summary>
 public static class ReliveView
 {
-    private const float Height = 540f;
+    private const float Height = 560f;
     private const float RingSize = 190f;
+    private const float RingY = 15f;
 
     public static SceneObject Build(Transform canvas)
     {
@@ -18,20 +19,21 @@ public static class ReliveView
         layer.bg = bg;
         var p = bg.Transform;
         UiKit.Ribbon(p, "时间到!", UiKit.Red, Height);
-        UiKit.Label(p, "Offer", "看视频复活\n再玩10秒!", 34f, UiKit.TextDark, new Vector2(440f, 100f), new Vector2(0f, 150f));
+        UiKit.Label(p, "Offer", "看视频复活\n再玩10秒!", 34f, UiKit.TextDark, new Vector2(440f, 100f), new Vector2(0f, 165f));
 
-        var track = UiKit.Box(p, "RingTrack", new Vector2(RingSize), new Vector2(0f, 0f), new Color(230, 214, 190));
+        var track = UiKit.Box(p, "RingTrack", new Vector2(RingSize), new Vector2(0f, RingY), new Color(230, 214, 190));
         track.Sprite = RingTexture.Ring;
-        var ring = UiKit.Box(p, "progressBar", new Vector2(RingSize), new Vector2(0f, 0f), UiKit.Orange);
-        ring.Sprite = RingTexture.Ring;
+        var ring = UiKit.Box(p, "progressBar", new Vector2(RingSize), new Vector2(0f, RingY), UiKit.Orange);
         ring.FillMethod = FillMethod.Radial360;
         layer.progressBar = ring;
-        layer.secondsText = UiKit.Label(p, "Seconds", "6", 80f, UiKit.Orange, new Vector2(RingSize, RingSize), Vector2.Zero, outline: 4f);
+        var mask = UiKit.Box(p, "RingMask", new Vector2(RingSize + 2f), new Vector2(0f, RingY), UiKit.Cream);
+        mask.Sprite = RingTexture.Mask;
+        layer.secondsText = UiKit.Label(p, "Seconds", "6", 80f, UiKit.Orange, new Vector2(RingSize, RingSize), new Vector2(0f, RingY), outline: 4f);
 
-        var watch = UiKit.Button(p, "ReliveButton", "复活", new Vector2(300f, 90f), new Vector2(0f, -150f), UiKit.Green, 44f);
+        var watch = UiKit.Button(p, "ReliveButton", "复活", new Vector2(300f, 90f), new Vector2(0f, -135f), UiKit.Green, 44f);
         watch.OnClick.AddListener(layer.ReliveBtnCallback);
         PlayMark(watch.Transform);
-        var decline = UiKit.Button(p, "CloseButton", "放弃", new Vector2(160f, 60f), new Vector2(0f, -224f), UiKit.Grey, 30f);
+        var decline = UiKit.Button(p, "CloseButton", "放弃", new Vector2(160f, 56f), new Vector2(0f, -228f), UiKit.Grey, 30f);
         decline.OnClick.AddListener(layer.CloseBtnCallback);
         return root.SceneObject;
     }

@@ -57,7 +57,7 @@ public static class ResultsView
         var template = SceneObject.CreateTemplate("MessageDialog");
         template.AddComponent<UiRect>().SizeDelta = new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight);
         var box = template.AddComponent<MessageDialog>();
-        var dialog = UiKit.Box(template.Transform, "dialog", new Vector2(440f, 110f), new Vector2(0f, -420f), UiKit.Night, 30f);
+        var dialog = UiKit.Box(template.Transform, "dialog", new Vector2(440f, 110f), new Vector2(0f, -420f), UiKit.Ink, 30f);
         box.dialog = dialog;
         box.message = UiKit.Label(dialog.Transform, "message", "", 36f, Color.White, new Vector2(420f, 100f), Vector2.Zero, outline: 2f);
         return template;
