@@ -1,0 +1,60 @@
+using System.Numerics;
+using Swish.Engine;
+using Swish.Game.Screens;
+
+namespace Swish.Game.Play.Charge;
+
+/// <summary>
+/// The round shoot button in the bottom-right corner: a ball on an orange face over a dark ring that fills with
+/// the charge. Built into the game screen's canvas so the overlays still draw above it.
+/// </summary>
+public static class ShootButtonView
+{
+    public const string ButtonName = "ShootButton";
+
+    private const float FaceDiameter = 168f;
+    private const float RingDiameter = 204f;
+    private static readonly Vector2 Corner = new(1f, 0f);
+    private static readonly Vector2 Place = new(-26f, 40f);
+
+    public static BSKUIButton Build(Transform canvas)
+    {
+        ArgumentNullException.ThrowIfNull(canvas);
+        var holder = UiKit.Node(canvas, "ShootControl", new Vector2(RingDiameter), Place);
+        UiKit.Anchor(holder, Corner);
+        var t = holder.Transform;
+
+        UiKit.Disc(t, "GaugeTrack", RingDiameter, Vector2.Zero, UiKit.Night);
+        var fill = UiKit.Disc(t, "GaugeFill", RingDiameter, Vector2.Zero, UiKit.Gold);
+        fill.FillMethod = FillMethod.Radial360;
+        fill.FillAmount = 0f;
+        UiKit.Disc(t, "FaceLip", FaceDiameter, new Vector2(0f, -7f), UiKit.Darker(UiKit.Orange));
+
+        var face = UiKit.Disc(t, ButtonName, FaceDiameter, Vector2.Zero, UiKit.Orange);
+        face.RaycastTarget = true;
+        UiKit.Box(face.Transform, "Shine", new Vector2(FaceDiameter * 0.62f, FaceDiameter * 0.2f), new Vector2(0f, FaceDiameter * 0.28f), new Color(255, 255, 255, 70), FaceDiameter * 0.1f);
+        var icon = BallIcon(face.Transform);
+        var button = face.SceneObject.AddComponent<Button>();
+        button.TargetGraphic = face;
+        button.PressedScale = 0.92f;
+
+        var gauge = holder.SceneObject.AddComponent<ChargeGauge>();
+        gauge.fill = fill;
+        gauge.icon = icon.SceneObject.AddComponent<CanvasGroup>();
+        return face.SceneObject.AddComponent<BSKUIButton>();
+    }
+
+    /// <summary>A basketball drawn flat: a dark rim, an orange face and its seams.</summary>
+    private static Image BallIcon(Transform face)
+    {
+        const float d = 96f;
+        var seam = new Color(70, 32, 16);
+        var rim = UiKit.Disc(face, "BallIcon", d, Vector2.Zero, seam);
+        UiKit.Disc(rim.Transform, "Leather", d - 8f, Vector2.Zero, new Color(240, 120, 40));
+        UiKit.Box(rim.Transform, "SeamV", new Vector2(5f, d - 8f), Vector2.Zero, seam);
+        UiKit.Box(rim.Transform, "SeamH", new Vector2(d - 8f, 5f), Vector2.Zero, seam);
+        UiKit.Box(rim.Transform, "SeamL", new Vector2(5f, d * 0.56f), new Vector2(-d * 0.27f, 0f), seam);
+        UiKit.Box(rim.Transform, "SeamR", new Vector2(5f, d * 0.56f), new Vector2(d * 0.27f, 0f), seam);
+        return rim;
+    }
+}
