@@ -10,14 +10,27 @@ public sealed class GameUIController : Component
 {
     public SceneObject? pauseLayer;
 
+    /// <summary>Opacity of the pause button while it is off.</summary>
+    private const float OffAlpha = 0.4f;
+
     /// <summary>The pause button itself, switched off outside plain play (countdown, pass, relive, results).</summary>
     public Button? pauseButton;
 
     protected override void Update()
     {
-        if (pauseButton is not null)
+        if (pauseButton is null)
         {
-            pauseButton.Interactable = BSKGameController.data is { gameStatus: GameStatus.Status_Normal } && GameTime.TimeScale > 0f;
+            return;
+        }
+        var on = BSKGameController.data is { gameStatus: GameStatus.Status_Normal } && GameTime.TimeScale > 0f;
+        if (on == pauseButton.Interactable)
+        {
+            return;
+        }
+        pauseButton.Interactable = on;
+        if (pauseButton.SceneObject.GetComponentInParent<CanvasGroup>() is { } group)
+        {
+            group.Alpha = on ? 1f : OffAlpha;
         }
     }
 

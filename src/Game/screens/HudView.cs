@@ -26,11 +26,13 @@ public static class HudView
         controller.scoreText.Color = UiKit.Gold;
     }
 
-    /// <summary>A round blue button with the two bars of a pause sign.</summary>
+    /// <summary>A round blue button with the two bars of a pause sign, in a group that fades it while it is off.</summary>
     private static Button PauseButton(Transform parent, Vector2 position)
     {
-        UiKit.Disc(parent, "PauseLip", 84f, position + new Vector2(0f, -6f), UiKit.Darker(UiKit.Blue));
-        var face = UiKit.Disc(parent, "PauseButton", 84f, position, UiKit.Blue);
+        var holder = UiKit.Node(parent, "Pause", new Vector2(84f), position);
+        holder.SceneObject.AddComponent<CanvasGroup>();
+        UiKit.Disc(holder.Transform, "PauseLip", 84f, new Vector2(0f, -6f), UiKit.Darker(UiKit.Blue));
+        var face = UiKit.Disc(holder.Transform, "PauseButton", 84f, Vector2.Zero, UiKit.Blue);
         face.RaycastTarget = true;
         UiKit.Box(face.Transform, "BarLeft", new Vector2(14f, 38f), new Vector2(-11f, 0f), Color.White, 5f);
         UiKit.Box(face.Transform, "BarRight", new Vector2(14f, 38f), new Vector2(11f, 0f), Color.White, 5f);
