@@ -106,7 +106,7 @@ public static class BallSceneBuilder
     /// <summary>The small stage under the preview ball: a soft shadow, a plate of light and the ball's name on it.</summary>
     private static Text Stage(Transform layer)
     {
-        UiKit.Box(layer, "StageShadow", new Vector2(170f, 22f), new Vector2(0f, 176f), new Color(0, 0, 0, 110), 11f);
+        UiKit.Box(layer, "StageShadow", new Vector2(150f, 16f), new Vector2(0f, 170f), new Color(0, 0, 0, 90), 8f);
         var plate = UiKit.Box(layer, "StagePlate", new Vector2(280f, 50f), new Vector2(0f, 140f), new Color(90, 120, 255, 70), 25f);
         return UiKit.Label(plate.Transform, "BallName", "", 32f, Color.White, new Vector2(280f, 50f), Vector2.Zero, outline: 2.5f);
     }

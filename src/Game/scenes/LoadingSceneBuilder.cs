@@ -13,6 +13,7 @@ public static class LoadingSceneBuilder
 
     public static BSKLoadingController Build()
     {
+        LongLivedObjects.Ensure();
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>().BackgroundColor = MenuLook.Night;
 
@@ -21,10 +22,7 @@ public static class LoadingSceneBuilder
         var canvas = canvasObject.Transform;
         MenuLook.Title(canvas, new Vector2(0f, 300f), 120f);
 
-        var picture = BallPicture();
-        var ball = picture is null
-            ? UiKit.Disc(canvas, "Ball", 200f, new Vector2(0f, 20f), UiKit.Orange)
-            : MenuParts.Icon(canvas, "Ball", picture, 220f, new Vector2(0f, 20f), Color.White);
+        var ball = MenuParts.Icon(canvas, "Ball", BallLooks.MakePicture(MenuLook.BallInUse(), 160), 220f, new Vector2(0f, 20f), Color.White);
         ball.SceneObject.AddComponent<Pulse>().amount = 0.08f;
 
         UiKit.Label(canvas, "Loading", "LOADING", 40f, UiKit.Gold, new Vector2(400f, 60f), new Vector2(0f, -190f), outline: 3f);
@@ -39,12 +37,5 @@ public static class LoadingSceneBuilder
         loading.progressBar = fill;
         loading.progressText = percent;
         return loading;
-    }
-
-    private static Texture? BallPicture()
-    {
-        var config = BSKGameConfig.s_Instance;
-        var record = config?.GetBallDataWithId(config.GetInUsingBall());
-        return record is null ? null : Resources.LoadPicture("Ball/" + record.image);
     }
 }
