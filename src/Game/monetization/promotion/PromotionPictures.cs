@@ -1,0 +1,106 @@
+using Swish.Engine;
+using Swish.Game.Monetization.Promotion.Art;
+using Zuvela;
+
+namespace Swish.Game.Monetization.Promotion;
+
+/// <summary>
+/// Where the promotion pictures live and how they are read. The service file names them by path; a relative path is
+/// taken inside the service library's root folder, where the three shipped items' pictures ("promo/item1_icon.png"
+/// and so on) are drawn by <see cref="PromotionArt"/> the first time a panel needs them, so a designer can replace
+/// them there by hand.
+/// </summary>
+public static class PromotionPictures
+{
+    public const string Folder = "promo";
+    public const int ShippedItems = 3;
+
+    private static readonly object Gate = new();
+    private static byte[][]? _shipped;
+
+    /// <summary>The file a promotion path names: absolute as it is, relative inside the library's root folder.</summary>
+    public static string Resolve(string path)
+    {
+        if (Path.IsPathRooted(path))
+        {
+            return path;
+        }
+        return Path.Combine(ZuFile.getRoot() ?? Application.DataPath, path);
+    }
+
+    public static string ShippedIconPath(int item) => Folder + "/item" + item + "_icon.png";
+
+    public static string ShippedBannerPath(int item) => Folder + "/item" + item + "_banner.png";
+
+    /// <summary>Writes the shipped items' pictures that are missing from the root folder; one log line if it cannot.</summary>
+    public static void EnsureShipped()
+    {
+        var pictures = Shipped();
+        for (var item = 1; item <= ShippedItems; item++)
+        {
+            WriteIfMissing(Resolve(ShippedIconPath(item)), pictures[2 * (item - 1)]);
+            WriteIfMissing(Resolve(ShippedBannerPath(item)), pictures[2 * (item - 1) + 1]);
+        }
+    }
+
+    /// <summary>Reads and decodes a picture; none, with the reason, when the file is missing or not a PNG.</summary>
+    public static Texture? Load(string path, out string? problem)
+    {
+        var file = Resolve(path);
+        problem = null;
+        try
+        {
+            var texture = PngCodec.Decode(File.ReadAllBytes(file));
+            if (texture is null)
+            {
+                problem = file + " is not a PNG picture";
+                return null;
+            }
+            texture.Name = path;
+            return texture;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            problem = $"cannot read {file} ({e.Message})";
+            return null;
+        }
+    }
+
+    /// <summary>Drawn once per process, icon then banner for each item.</summary>
+    private static byte[][] Shipped()
+    {
+        lock (Gate)
+        {
+            if (_shipped is null)
+            {
+                var pictures = new byte[2 * ShippedItems][];
+                for (var item = 1; item <= ShippedItems; item++)
+                {
+                    pictures[2 * (item - 1)] = PngCodec.Encode(PromotionArt.Icon(item));
+                    pictures[2 * (item - 1) + 1] = PngCodec.Encode(PromotionArt.Banner(item));
+                }
+                _shipped = pictures;
+            }
+            return _shipped;
+        }
+    }
+
+    private static void WriteIfMissing(string file, byte[] png)
+    {
+        if (File.Exists(file))
+        {
+            return;
+        }
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            var temp = file + ".new";
+            File.WriteAllBytes(temp, png);
+            File.Move(temp, file, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn($"PROMO: cannot write the promotion picture {file}: {e.Message}");
+        }
+    }
+}
