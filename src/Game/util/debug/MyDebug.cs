@@ -1,0 +1,89 @@
+using System.Globalization;
+using Swish.Engine;
+
+namespace Swish.Game.Util.DebugAids;
+
+/// <summary>
+/// An on-screen list of named values: each name gets one box, in the order names were first added, reading
+/// "name : message". Both lists are emptied about once a second of game time, so a value stays only while its
+/// owner keeps adding it; at time scale 0 nothing is ever cleared.
+/// </summary>
+public sealed class MyDebug : Component
+{
+    public const string TrueSuffix = "~~~~~~~";
+    public const string FalseSuffix = ".....";
+    public const string Separator = " : ";
+
+    public static readonly List<string> names = new();
+    public static readonly List<string> messages = new();
+
+    // The text of each box, made when its message changes rather than every GUI pass.
+    private static readonly List<string> s_boxes = new();
+
+    public DebugBoxStyle style = new();
+    public RectF rect = new(0f, 0f, 240f, 22f);
+    public float IntervalSize = 16f;
+    public float ClearTime = 1f;
+    public float nowTime;
+
+    public static void Add(string name, string message)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        message ??= "";
+        var at = names.IndexOf(name);
+        if (at < 0)
+        {
+            names.Add(name);
+            messages.Add(message);
+            s_boxes.Add(name + Separator + message);
+            return;
+        }
+        if (messages[at] == message)
+        {
+            return;
+        }
+        messages[at] = message;
+        s_boxes[at] = name + Separator + message;
+    }
+
+    public static void Add(string name, object? mess) =>
+        Add(name, Convert.ToString(mess, CultureInfo.InvariantCulture) ?? "");
+
+    public static void Add(string name, bool mess) => Add(name, mess ? "True" + TrueSuffix : "False" + FalseSuffix);
+
+    /// <summary>The text of the box at a position ("name : message").</summary>
+    public static string BoxText(int index) => s_boxes[index];
+
+    public static void Clear()
+    {
+        names.Clear();
+        messages.Clear();
+        s_boxes.Clear();
+    }
+
+    protected override void Update()
+    {
+        if (ClearTime > nowTime)
+        {
+            nowTime += GameTime.DeltaTime;
+            return;
+        }
+        Clear();
+        nowTime = 0f;
+    }
+
+    protected override void OnGUI()
+    {
+        var gui = EngineRuntime.Current.Gui;
+        var color = gui.TextColor;
+        var size = gui.FontSize;
+        gui.TextColor = style.TextColor;
+        gui.FontSize = style.FontSize;
+        for (var i = 0; i < s_boxes.Count; i++)
+        {
+            gui.Box(new RectF(0f, IntervalSize * i, rect.Width, rect.Height), s_boxes[i]);
+        }
+        gui.TextColor = color;
+        gui.FontSize = size;
+    }
+}
