@@ -167,12 +167,15 @@ public sealed class BSKGameController : Component
         if (score >= targetScore)
         {
             gameStatus = GameStatus.Status_LevelUp;
-            InsAdEvaluate.instance?.ShowInsAdOrReview();
+            if (InsAdEvaluate.instance is { IsDestroyed: false } policy)
+            {
+                policy.ShowInsAdOrReview();
+            }
             passLayer?.SetActive(true);
             BSKSoundController.data?.playGoal();
             return;
         }
-        if (hasRelive || GameSDKManager.s_instance?.HasVideo() != true)
+        if (hasRelive || GameSDKManager.s_instance is not { IsDestroyed: false } sdk || !sdk.HasVideo())
         {
             GameOver();
             return;
