@@ -182,7 +182,8 @@ public static class GameSceneBuilder
         var front = new SceneObject(BSKBall.FrontWallName);
         front.Transform.Position = new Vector3(0f, 0.75f, FrontZ - WallThickness / 2f);
         Collider(front, new Vector3(2f * CourtHalfWidth + 0.2f, 2.3f, WallThickness), bounciness: 0.2f, friction: 0.3f);
-        Panel(front, "wall_front_rail", new Vector3(0f, 0.22f - 0.75f, -0.02f), new Vector3(2f * CourtHalfWidth + 0.32f, 0.6f, WallThickness + 0.04f), m.Rail);
+        // The painted rail stops at the balls' middle, so the resting row shows above it.
+        Panel(front, "wall_front_rail", new Vector3(0f, 0.08f - 0.75f, -0.02f), new Vector3(2f * CourtHalfWidth + 0.32f, 0.36f, WallThickness + 0.04f), m.Rail);
 
         var back = new SceneObject("wall_top");
         back.Transform.Position = new Vector3(0f, wallMidY, BackZ + WallThickness / 2f);
