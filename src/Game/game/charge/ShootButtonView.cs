@@ -6,7 +6,7 @@ namespace Swish.Game.Play.Charge;
 
 /// <summary>
 /// The round shoot button in the bottom-right corner: a ball on an orange face over a dark ring that fills with
-/// the charge. Built into the game screen's canvas so the overlays still draw above it.
+/// the charge from the bottom up. Built into the game screen's canvas so the overlays still draw above it.
 /// </summary>
 public static class ShootButtonView
 {
@@ -24,9 +24,10 @@ public static class ShootButtonView
         UiKit.Anchor(holder, Corner);
         var t = holder.Transform;
 
-        UiKit.Disc(t, "GaugeTrack", RingDiameter, Vector2.Zero, UiKit.Night);
-        var fill = UiKit.Disc(t, "GaugeFill", RingDiameter, Vector2.Zero, UiKit.Gold);
-        fill.FillMethod = FillMethod.Radial360;
+        UiKit.Box(t, "GaugeTrack", new Vector2(RingDiameter), Vector2.Zero, UiKit.Night).Sprite = RingTexture.Ring;
+        var fill = UiKit.Box(t, "GaugeFill", new Vector2(RingDiameter), Vector2.Zero, UiKit.Gold);
+        fill.Sprite = RingTexture.Ring;
+        fill.FillMethod = FillMethod.Vertical;
         fill.FillAmount = 0f;
         UiKit.Disc(t, "FaceLip", FaceDiameter, new Vector2(0f, -7f), UiKit.Darker(UiKit.Orange));
 
