@@ -80,6 +80,9 @@ public sealed class DesktopHost : IFrameRenderer
 
     public bool ScreenshotWritten { get; private set; }
 
+    /// <summary>A pointer that code can drive in place of the mouse.</summary>
+    public InjectedPointer InjectedPointer { get; } = new();
+
     public void Run()
     {
         var flags = (ConfigFlags)0;
@@ -145,7 +148,7 @@ public sealed class DesktopHost : IFrameRenderer
             {
                 _runtime.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             }
-            var input = _input.Read();
+            var input = InjectedPointer.Apply(_input.Read());
             Raylib.BeginDrawing();
             _runtime.Frame(seconds, input);
             Raylib.EndDrawing();

@@ -1,14 +1,29 @@
 using System.Diagnostics;
+using System.Numerics;
 using Swish.Engine;
 using Swish.Engine.Desktop;
+using Swish.Game.Play;
+using Swish.Game.Play.Charge;
 using Swish.Game.Scenes;
+using Swish.Game.Util;
+using Swish.Game.Util.DebugAids;
+using FrameTimes = Swish.Game.Play.FrameTimes;
 
 namespace Swish;
 
-/// <summary>One run of the game: the engine, its scenes, and the window or the headless loop that drives it.</summary>
+/// <summary>
+/// One run of the game: the engine, its scenes, and the window or the headless loop that drives it, with the
+/// built-in player, the stage limit and the run report when the flags ask for them.
+/// </summary>
 public sealed class GameSession
 {
+    /// <summary>A headless autoplay run with no frame limit stops after this much play (a stuck game must end).</summary>
+    private const int HeadlessAutoplayFrameCap = 60 * 60 * 60;
+
     private readonly CommandLine _commandLine;
+    private readonly FrameTimes _frames = new();
+    private readonly Stopwatch _frameClock = new();
+    private Bot? _bot;
 
     public GameSession(CommandLine commandLine)
     {
@@ -23,7 +38,12 @@ public sealed class GameSession
         };
         using var runtime = new EngineRuntime(options);
         GameScenes.Register(runtime.Scenes);
-        var first = _commandLine.Scene ?? GameScenes.Logo;
+        if (_commandLine.Seed is { } seed)
+        {
+            GameRandom.Seed(seed);
+        }
+        ChargeMode.Enabled = _commandLine.Charge;
+        var first = _commandLine.Scene ?? (_commandLine.Autoplay ? ChargeMode.GameSceneName : GameScenes.Logo);
         if (runtime.Scenes.IndexOf(first) < 0)
         {
             Console.Error.WriteLine($"swish: no scene named \"{first}\"");
@@ -34,6 +54,15 @@ public sealed class GameSession
         var feeder = new AudioFrameFeeder(runtime.Audio, recorder);
         var clock = Stopwatch.StartNew();
         runtime.Scenes.LoadNow(first);
+        if (first == GameScenes.Game || first == ChargeGameSceneBuilder.SceneName)
+        {
+            // Play runs at the configured speed; the start menu sets it when the game is reached the usual way.
+            GameTime.TimeScale = BSKGameConfig.s_Instance?.gameTimeScale ?? 1.4f;
+        }
+        if (_commandLine.Debug)
+        {
+            DebugOverlay.Install();
+        }
         if (_commandLine.Headless)
         {
             RunHeadless(runtime, feeder);
@@ -41,6 +70,12 @@ public sealed class GameSession
         else
         {
             RunWindow(runtime, feeder);
+        }
+        var controller = _bot?.Controller() ?? BSKGameController.data;
+        if (_commandLine.ReportPath is { } reportPath)
+        {
+            var report = GameRunReport.Collect(controller, runtime, _bot?.Frames() ?? _frames, clock.Elapsed, _commandLine.Seed);
+            report.WriteTo(reportPath);
         }
         Log.Info($"SESSION: {runtime.Time.FrameCount} frames, {runtime.Time.Time:F1} s of game time in {clock.Elapsed.TotalSeconds:F1} s");
         return 0;
@@ -53,9 +88,14 @@ public sealed class GameSession
             Log.Warn("SESSION: --screenshot needs the window; no picture is written in a headless run.");
         }
         var host = new HeadlessHost(runtime);
-        var frames = _commandLine.Frames ?? 600;
-        for (var i = 0; i < frames && !runtime.QuitRequested; i++)
+        if (_commandLine.Autoplay)
         {
+            _bot = Bot.For(new HeadlessPointer(host), _commandLine);
+        }
+        var frames = _commandLine.Frames ?? (_commandLine.Autoplay || _commandLine.Stages is not null ? HeadlessAutoplayFrameCap : 600);
+        for (var i = 0; i < frames && !runtime.QuitRequested && !Finished(); i++)
+        {
+            BeforeFrame();
             host.Step();
             feeder.Feed(host.FrameSeconds);
         }
@@ -68,7 +108,76 @@ public sealed class GameSession
             FrameLimit = _commandLine.Frames ?? 0,
             ScreenshotPath = _commandLine.ScreenshotPath,
         });
+        if (_commandLine.Autoplay)
+        {
+            _bot = Bot.For(new WindowPointer(host.InjectedPointer), _commandLine);
+        }
         host.AudioSource = feeder.Feed;
+        host.BeforeFrame = _ =>
+        {
+            if (Finished())
+            {
+                runtime.RequestQuit();
+            }
+            BeforeFrame();
+        };
         host.Run();
+    }
+
+    private void BeforeFrame()
+    {
+        if (_bot is not null)
+        {
+            _bot.Tick();
+            return;
+        }
+        if (_frameClock.IsRunning)
+        {
+            _frames.Record(_frameClock.Elapsed.TotalMilliseconds);
+        }
+        _frameClock.Restart();
+    }
+
+    private bool Finished()
+    {
+        if (_bot is null && _commandLine.Stages is null)
+        {
+            return false;
+        }
+        var controller = _bot?.Controller() ?? BSKGameController.data;
+        return controller is not null && !controller.IsDestroyed && GameRunReport.IsFinished(controller, _commandLine.Stages);
+    }
+
+    /// <summary>The built-in player of whichever control the game uses.</summary>
+    private sealed record Bot(Action Tick, Func<FrameTimes> Frames, Func<BSKGameController?> Controller)
+    {
+        public static Bot For(IPointerInjector pointer, CommandLine commandLine)
+        {
+            var seed = commandLine.Seed ?? Environment.TickCount;
+            if (commandLine.Charge)
+            {
+                var charge = new ChargeAutoPlayer(pointer, seed);
+                return new Bot(charge.Tick, () => charge.Frames, () => charge.Controller);
+            }
+            var drag = new AutoPlayer(pointer, seed);
+            return new Bot(drag.Tick, () => drag.Frames, () => drag.Controller);
+        }
+    }
+
+    /// <summary>The built-in player's touches, fed to the window in place of the mouse.</summary>
+    private sealed class WindowPointer : IPointerInjector
+    {
+        private readonly InjectedPointer _pointer;
+
+        public WindowPointer(InjectedPointer pointer)
+        {
+            _pointer = pointer;
+        }
+
+        public void PointerDown(Vector2 position) => _pointer.Down(position);
+
+        public void MovePointer(Vector2 position) => _pointer.Move(position);
+
+        public void PointerUp(Vector2 position) => _pointer.Up(position);
     }
 }
