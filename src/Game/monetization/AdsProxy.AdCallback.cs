@@ -11,6 +11,11 @@ namespace Swish.Game.Monetization;
 /// end pays, first the pending completion of <see cref="ShowVideo"/>, then the reward of <see cref="m_videoType"/>.
 /// A video closed early pays nothing and leaves both waiting for the next completed video.
 /// </summary>
+/// <remarks>
+/// The library also resumes the game when a full-screen ad closes, through its own thread and the dispatcher, and
+/// that resume puts the time scale to 1, usually just after the ad's return event. So the play speed is set again
+/// through the dispatcher, behind that resume; a game the player paused with the pause button stays frozen.
+/// </remarks>
 public static partial class AdsProxy
 {
     public const int CoinVideoReward = 100;
@@ -31,6 +36,9 @@ public static partial class AdsProxy
     /// </summary>
     public static event Action? RemainingVideosChanged;
 
+    private static readonly Action RestorePlaySpeed = SetPlaySpeed;
+    private static readonly Action PauseAfterRelive = ZuApp.pause;
+
     public static void adCallback(ZuAds.Type type, ZuAds.Event eve)
     {
         ZuLog.debug("AdsProxy.adCallback " + type + ", " + eve);
@@ -39,7 +47,8 @@ public static partial class AdsProxy
             return;
         }
         ZuApp.resume();
-        GameTime.TimeScale = PlayTimeScale;
+        SetPlaySpeed();
+        ZuLoom.QueueOnMainThread(RestorePlaySpeed);
         if (type != ZuAds.Type.video || eve != ZuAds.Event.returnedWithViewCompleted)
         {
             return;
@@ -50,6 +59,8 @@ public static partial class AdsProxy
         PayByType();
         m_videoType = VideoType.None;
     }
+
+    private static void SetPlaySpeed() => GameTime.TimeScale = GameState.isClickPause ? 0f : PlayTimeScale;
 
     public static string VideoCountKey(int ballId) => VideoCountKeyPrefix + ballId.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
@@ -67,7 +78,8 @@ public static partial class AdsProxy
                 break;
             case VideoType.VideoToAddTens:
                 BSKGameController.data?.Relive(ReliveSeconds);
-                ZuApp.pause();
+                // Behind the play speed queued above, so the pause is what stays.
+                ZuLoom.QueueOnMainThread(PauseAfterRelive);
                 break;
         }
     }

@@ -1,0 +1,194 @@
+using System.Numerics;
+using Swish.Engine;
+using Swish.Game.Monetization;
+using Swish.Game.Monetization.Promotion;
+using Zuvela.Pell;
+using CarouselDrag = Swish.Game.Monetization.Promotion.Drag;
+
+namespace Swish.Game.Tests.Paying.Promotion;
+
+/// <summary>The promotion panel over the library's three shipped items and the pictures drawn for them.</summary>
+public sealed class PromotionPanelTests
+{
+    private static (MonetizationWorld World, NewInPromotions Panel) Open(int kpntj, int tcntj, params string[] more)
+    {
+        var world = new MonetizationWorld(MonetizationWorld.FastAds
+            .Concat(new[] { "setting.kpntj = " + kpntj, "setting.tcntj = " + tcntj })
+            .Concat(more).ToArray());
+        NewInPromotions? panel = null;
+        world.Launch(() => panel = PromotionPanel.Build());
+        return (world, panel!);
+    }
+
+    private static bool Settled(MonetizationWorld world, NewInPromotions panel) =>
+        world.StepUntil(() => panel.load && panel.content!.GetComponent<CarouselDrag>()!.imageList.All(i => i.Sprite is not null), 300);
+
+    [Fact]
+    public void First_items_greet_for_five_seconds_show_their_icon_and_fill_a_carousel_640_apart()
+    {
+        var (world, panel) = Open(2, 2);
+        using var _ = world;
+
+        Assert.True(world.StepUntil(() => panel.mInpromotions_Picture!.Sprite is not null, 120));
+        Assert.True(panel.mInpromotions_Picture!.SceneObject.ActiveSelf);
+        Assert.Equal("promo/item1_banner.png", panel.mInpromotions_Picture.Sprite!.Name);
+        Assert.Equal("promo/item1_icon.png", panel.mInpromotions_Icon!.Sprite!.Name);
+        Assert.True(panel.mInpromotions_Icon.SceneObject.ActiveSelf);
+        Assert.True(GameState.isStartJoin);
+
+        world.AdvanceClock(5);
+        world.Step(2);
+        Assert.False(panel.mInpromotions_Picture.SceneObject.ActiveSelf);
+
+        Assert.True(Settled(world, panel));
+        var content = panel.content!.Transform;
+        Assert.Equal(3, content.ChildCount);
+        Assert.Equal(new[] { 0f, 640f, 1280f }, Enumerable.Range(0, 3).Select(i => content.GetChild(i).LocalPosition.X));
+        Assert.Equal(new[] { "promo/item1_banner.png", "promo/item2_banner.png", "promo/item3_banner.png" },
+            panel.content.GetComponent<CarouselDrag>()!.imageList.Select(i => i.Sprite!.Name));
+        Assert.Equal(3, panel.indicators.Count);
+    }
+
+    [Fact]
+    public void Without_the_start_up_switch_the_icon_loads_but_stays_hidden()
+    {
+        var (world, panel) = Open(0, 1);
+        using var _ = world;
+
+        Assert.True(world.StepUntil(() => panel.mInpromotions_Icon!.Sprite is not null, 120));
+        world.Step(5);
+
+        Assert.False(panel.mInpromotions_Picture!.SceneObject.ActiveSelf);
+        Assert.False(panel.mInpromotions_Icon!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Start_up_switch_3_asks_for_an_interstitial_even_with_ads_off_and_only_once_a_run()
+    {
+        var (world, panel) = Open(3, 2, "channel_id = 12000", "setting.ggkz = 0", "ad.interstitial.load_ms = 1");
+        using var _ = world;
+
+        Assert.True(AdsProxy.ADSggkz);
+        Assert.Equal(1, world.CountLines(" Show Google Ads*-*-*-*-*-*-*-*-*-*-*-*-*"));
+
+        var again = PromotionPanel.Build();
+        world.Step(3);
+        Assert.Equal(1, world.CountLines(" Show Google Ads"));
+        Assert.False(again.mInpromotions_Picture!.SceneObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(40f, 2f, 0)]
+    [InlineData(40f, 4f, 2)]
+    [InlineData(-40f, -4f, 1)]
+    public void A_release_beyond_the_page_limit_turns_the_page_and_a_shorter_one_springs_back(float excursion, float release, int index)
+    {
+        var (world, panel) = Open(0, 2);
+        using var _ = world;
+        Assert.True(Settled(world, panel));
+        panel.IconToggleEvent();
+        world.Step(2);
+        var content = panel.content!.Transform;
+        var start = content.Position;
+
+        var at = new Vector2(world.Runtime.ScreenWidth / 2f, world.Runtime.ScreenHeight / 2f);
+        world.Host.PointerDown(at);
+        world.Step();
+        world.Host.MovePointer(at + new Vector2(excursion, 0));
+        world.Step();
+        world.Host.PointerUp(at + new Vector2(release, 0));
+        world.Step();
+        world.Host.Step(45);
+
+        Assert.Equal(index, GameState.index);
+        var drag = panel.content.GetComponent<CarouselDrag>()!;
+        var expected = index == 0 ? start.X : start.X + Math.Sign(release) * drag.dragInterval;
+        Assert.Equal(expected, content.Position.X, 1f);
+        Assert.False(drag.back!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Closing_the_carousel_on_the_last_item_moves_the_icon_to_the_first()
+    {
+        var (world, panel) = Open(0, 2);
+        using var _ = world;
+        Assert.True(Settled(world, panel));
+        GameState.index = 2;
+        panel.IconToggleEvent();
+        world.Step(2);
+
+        world.Click(panel.Cancel_GD!.SceneObject.GetComponent<Button>()!);
+        Assert.True(world.StepUntil(() => panel.mInpromotions_Icon!.Sprite?.Name == "promo/item1_icon.png", 60));
+
+        Assert.Equal(0, GameState.index);
+        Assert.False(panel.mInpromotions_TC!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_tap_on_a_picture_reports_its_item_to_the_library()
+    {
+        var (world, panel) = Open(0, 2);
+        using var _ = world;
+        Assert.True(Settled(world, panel));
+        GameState.index = 1;
+        panel.IconToggleEvent();
+        world.Step(2);
+
+        world.Host.Click(new Vector2(world.Runtime.ScreenWidth / 2f, world.Runtime.ScreenHeight / 2f));
+
+        Assert.Equal(1, world.CountLines("PROMOTION: click on promo/item2_icon.png"));
+    }
+
+    [Fact]
+    public void The_quit_panel_asks_first_no_closes_it_and_ok_quits()
+    {
+        var (world, panel) = Open(0, 2);
+        using var _ = world;
+        Assert.True(Settled(world, panel));
+
+        world.Host.PressKey(Key.Q);
+        world.Step(2);
+        Assert.True(panel.mInpromotions_TC!.ActiveSelf);
+        Assert.True(panel.Judge!.ActiveSelf);
+        Assert.False(panel.Cancel_GD!.SceneObject.ActiveSelf);
+        Assert.Equal(InpType.TC, GameState.inpType);
+
+        world.Click(CorvelUIFrameWork.Global.FindChild<Button>(panel.Judge.Transform, "NO")!);
+        Assert.False(panel.mInpromotions_TC.ActiveSelf);
+        Assert.False(world.Runtime.QuitRequested);
+
+        panel.GetInPromotions_TC();
+        world.Step(2);
+        world.Click(CorvelUIFrameWork.Global.FindChild<Button>(panel.Judge.Transform, "OK")!);
+        Assert.True(world.Runtime.QuitRequested);
+    }
+
+    [Fact]
+    public void A_missing_picture_hides_its_item_with_one_log_line()
+    {
+        var (world, panel) = Open(2, 2, "promotion.2 = promo/gone_icon.png, promo/gone_banner.png");
+        using var _ = world;
+
+        Assert.True(world.StepUntil(() => panel.load && world.CountLines("promo/gone_banner.png is not shown") == 1, 300));
+        world.Step(5);
+
+        var pictures = panel.content!.GetComponent<CarouselDrag>()!.imageList;
+        Assert.Equal(new[] { true, false, true }, pictures.Select(p => p.SceneObject.ActiveSelf));
+        Assert.Equal(1, world.CountLines("promo/gone_banner.png is not shown"));
+    }
+
+    [Fact]
+    public void A_list_of_the_wrong_shape_shows_no_panel_and_says_so_once()
+    {
+        var (world, panel) = Open(2, 2, "promotion.1 =", "promotion.2 =", "promotion.3 =");
+        using var _ = world;
+        world.Step(40);
+
+        Assert.Empty(InPromotion.getInPromotions());
+        Assert.False(panel.mInpromotions_Picture!.SceneObject.ActiveSelf);
+        Assert.False(panel.mInpromotions_Icon!.SceneObject.ActiveSelf);
+        panel.IconToggleEvent();
+        Assert.False(panel.mInpromotions_TC!.ActiveSelf);
+        Assert.Equal(1, world.CountLines("PROMO: the promotion list is empty"));
+    }
+}
