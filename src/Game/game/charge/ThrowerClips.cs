@@ -34,6 +34,8 @@ public static class ThrowerClips
 
     public const float PressToRelease = AimLength + ReleaseTime;
 
+    private static readonly string[] Sides = { "R", "L" };
+
     private static AnimatorController? _controller;
 
     /// <summary>One controller for every thrower (controllers are shared data; each animator keeps its own state).</summary>
@@ -86,8 +88,6 @@ public static class ThrowerClips
         }
         return clip;
     }
-
-    private static readonly string[] Sides = { "R", "L" };
 
     private static void Joint(AnimationClip clip, string path, (float Time, ThrowerPose Pose)[] keys, Func<ThrowerPose, float> angle) =>
         clip.AnimateLocalEulerAngles(path, Keys(keys, p => new Vector3(angle(p), 0f, 0f)));
