@@ -35,7 +35,7 @@ public static class ConfigTables
 
     private static readonly int[] DefaultBallPrices =
     {
-        0, 60, 80, 100, 120, 150, 180, 200, 250, 300, 350, 400, 500, 600, 800, 0, 0, 0, 0, 0,
+        0, 60, 80, 100, 120, 150, 180, 200, 250, 300, 350, 400, 500, 600, 800, 1000, 1200, 1500, 1800, 2000,
     };
 
     public static string BallImage(int id) => "ball_" + id.ToString("D2", CultureInfo.InvariantCulture);

@@ -23,7 +23,9 @@ public sealed class ShippedTablesTests
             var picture = Resources.LoadPicture("Ball/" + ball.image);
             Assert.NotNull(picture);
         }
-        Assert.All(config.ballsConfig.Where(b => b.id >= 16), b => Assert.Equal(0, b.price));
+        // Balls 16 to 20 also come from twenty videos each, so their price is the dearest: a reward, not a bargain.
+        var dearestBought = config.ballsConfig.Where(b => b.id < 16).Max(b => b.price);
+        Assert.All(config.ballsConfig.Where(b => b.id >= 16), b => Assert.True(b.price > dearestBought));
         Assert.All(config.ballsConfig.Where(b => b.id is > 1 and < 16), b => Assert.True(b.price > 0));
     }
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using Swish.Engine;
+using Swish.Game.Play.Charge;
 using Swish.Game.Scenes;
 
 namespace Swish.Game.Screens.Start;
@@ -46,7 +47,7 @@ public sealed class BSKLoadingController : Component
     private IEnumerator LoadingScene()
     {
         yield return new WaitForSeconds(WaitBeforeLoad);
-        _load = SceneManager.LoadSceneAsync(GameScenes.Game);
+        _load = SceneManager.LoadSceneAsync(ChargeMode.GameSceneName);
         Log.Info("======End Loading======");
         while (!_load.IsDone)
         {
