@@ -14,7 +14,10 @@ public sealed class GameTestEngine : IDisposable
 
     public GameTestEngine(string? resourceRoot = null, int width = 540, int height = 960)
     {
+        ProcessState.Reset();
         DataDir = Path.Combine(Path.GetTempPath(), "swish-game-test-" + Guid.NewGuid().ToString("N"));
+        ProcessState.WriteServiceFile(DataDir, ProcessState.QuietService);
+        Zuvela.ZuDesktop.setDataDir(DataDir);
         Log.EchoToStandardError = false;
         Runtime = new EngineRuntime(new EngineOptions
         {

@@ -1,12 +1,13 @@
 using System.Numerics;
 using Swish.Engine;
+using Swish.Game.Sdk;
 using Swish.Game.Screens;
 using Swish.Game.Screens.Start;
 
 namespace Swish.Game.Scenes;
 
 /// <summary>
-/// "PreloadScene" (build index 1): makes the long-lived objects (the "Global" holder, the host bridge, the rating
+/// "PreloadScene" (build index 1): carries the second host, makes the long-lived objects (the "Global" holder, the host bridge, the rating
 /// policy), which stay for the whole run, over the launch logo's colours, and half a second later moves on to the
 /// start menu.
 /// </summary>
@@ -21,6 +22,9 @@ public static class PreloadSceneBuilder
         canvas.AddComponent<Canvas>();
         MenuLook.Title(canvas.Transform, new Vector2(0f, 60f), 130f);
         UiKit.Label(canvas.Transform, "Hint", "3D BASKETBALL", 34f, UiKit.Gold, new Vector2(500f, 50f), new Vector2(0f, -60f), outline: 3f);
+
+        // The first host after the launch scene runs stage enter: channel rules, ads, the persistent avatar.
+        new SceneObject(LogoSceneBuilder.HostObjectName).AddComponent<AppDelegate>();
 
         var gameController = LongLivedObjects.Ensure();
         var start = new SceneObject(nameof(BSKStartController)).AddComponent<BSKStartController>();
