@@ -1,5 +1,6 @@
 using System.Numerics;
 using Swish.Engine;
+using Swish.Game.Monetization.Promotion;
 using Swish.Game.Play;
 using Swish.Game.Screens;
 using Swish.Game.Screens.Start;
@@ -64,6 +65,7 @@ public static class StartSceneBuilder
         menu.settingLayer = SettingLayer(canvas, handlers);
         menu.googleLayer = GoogleLayer(canvas);
         menu.facebookLayer = FacebookLayer(canvas, handlers);
+        PromotionPanel.Build();
         return menu;
     }
 

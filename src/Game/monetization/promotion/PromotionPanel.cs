@@ -57,12 +57,10 @@ public static class PromotionPanel
         resources.RegisterTemplate(NewInPromotions.ActiveMarkTemplate, () => MakeMark(NewInPromotions.ActiveMarkTemplate, UiKit.Gold));
     }
 
-    /// <summary>The floating icon at the right edge: a white rim, the item's icon and a "NEW" tag.</summary>
+    /// <summary>The floating icon at the right edge, the item's own picture with a "NEW" tag.</summary>
     private static Image BuildIcon(Transform parent, NewInPromotions panel)
     {
-        var holder = UiKit.Node(parent, "IconHolder", new Vector2(136f, 136f), new Vector2(236f, 170f));
-        UiKit.Box(holder.Transform, "IconRim", new Vector2(136f, 136f), new Vector2(0f, -6f), new Color(0, 0, 0, 70), 34f);
-        var rect = UiKit.Node(holder.Transform, "Icon", new Vector2(124f, 124f), Vector2.Zero);
+        var rect = UiKit.Node(parent, "Icon", new Vector2(124f, 124f), new Vector2(240f, 110f));
         var image = rect.SceneObject.AddComponent<Image>();
         image.Color = Color.White;
         image.RaycastTarget = true;
@@ -100,7 +98,7 @@ public static class PromotionPanel
         var shade = carousel.AddComponent<Image>();
         shade.Color = Shade;
         shade.RaycastTarget = true;
-        UiKit.Label(carousel.Transform, "Title", "精彩游戏推荐", 40f, UiKit.Gold, new Vector2(560f, 70f), new Vector2(0f, 480f), outline: 3f);
+        UiKit.Label(carousel.Transform, "Title", "好玩的游戏", 40f, UiKit.Gold, new Vector2(560f, 70f), new Vector2(0f, 480f), outline: 3f);
 
         var contentRect = UiKit.Node(carousel.Transform, "Content", new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight), Vector2.Zero);
         content = contentRect.SceneObject;
@@ -112,13 +110,14 @@ public static class PromotionPanel
         back.SceneObject.SetActive(false);
         drag.back = back.SceneObject;
 
-        var closeButton = UiKit.Button(carousel.Transform, "Cancel_GD", "X", new Vector2(76f, 76f), new Vector2(266f, 484f), UiKit.Red, 40f);
+        // The close control holds the button and its lip, so hiding it hides both.
+        close = UiKit.Box(carousel.Transform, "Cancel_GD", new Vector2(96f, 104f), new Vector2(262f, 480f), Color.Clear);
+        var closeButton = UiKit.Button(close.Transform, "Close", "X", new Vector2(76f, 76f), new Vector2(0f, 4f), UiKit.Red, 40f);
         closeButton.SceneObject.AddComponent<PictureCancel>();
-        close = (Image)closeButton.TargetGraphic!;
 
         judge = UiKit.Fill(carousel.Transform, "Judge").SceneObject;
-        UiKit.Label(judge.Transform, "Question", "真的要离开吗？再玩一会儿吧！", 30f, Color.White, new Vector2(600f, 50f), new Vector2(0f, -462f), outline: 2f);
-        var ok = UiKit.Button(judge.Transform, "OK", "退出", new Vector2(200f, 74f), new Vector2(-120f, -522f), UiKit.Grey, 34f);
+        UiKit.Label(judge.Transform, "Question", "不玩了吗？再玩一下吧！", 30f, Color.White, new Vector2(600f, 50f), new Vector2(0f, -462f), outline: 2f);
+        var ok = UiKit.Button(judge.Transform, "OK", "不玩了", new Vector2(200f, 74f), new Vector2(-120f, -522f), UiKit.Grey, 34f);
         ok.OnClick.AddListener(panel.OKEvent);
         var no = UiKit.Button(judge.Transform, "NO", "继续玩", new Vector2(200f, 74f), new Vector2(120f, -522f), UiKit.Green, 34f);
         no.OnClick.AddListener(panel.NOEvent);

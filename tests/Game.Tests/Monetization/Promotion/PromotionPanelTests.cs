@@ -117,7 +117,7 @@ public sealed class PromotionPanelTests
         panel.IconToggleEvent();
         world.Step(2);
 
-        world.Click(panel.Cancel_GD!.SceneObject.GetComponent<Button>()!);
+        world.Click(CorvelUIFrameWork.Global.FindChild<Button>(panel.Cancel_GD!.Transform, "Close")!);
         Assert.True(world.StepUntil(() => panel.mInpromotions_Icon!.Sprite?.Name == "promo/item1_icon.png", 60));
 
         Assert.Equal(0, GameState.index);

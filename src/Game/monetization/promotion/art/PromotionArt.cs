@@ -52,8 +52,8 @@ internal static class PromotionArt
         Shell(c, 330, 870, new Color(255, 130, 150));
         Fish(c, 270, 520, 150, new Color(255, 140, 30), new Color(255, 210, 60), facingLeft: false);
         Fish(c, 120, 720, 55, new Color(255, 90, 140), new Color(255, 190, 210), facingLeft: true);
-        Fish(c, 420, 330, 60, new Color(140, 90, 255), new Color(210, 190, 255), facingLeft: true);
-        Fish(c, 450, 740, 42, new Color(40, 220, 170), new Color(190, 255, 230), facingLeft: true);
+        Fish(c, 455, 650, 46, new Color(140, 90, 255), new Color(210, 190, 255), facingLeft: true);
+        Fish(c, 400, 770, 40, new Color(40, 220, 170), new Color(190, 255, 230), facingLeft: true);
         Bubbles(c, new[] { (420f, 560f, 16f), (445f, 500f, 10f), (430f, 450f, 7f), (95f, 420f, 14f), (80f, 370f, 8f), (200f, 300f, 11f) });
         Title(c, "FISH", 150, 26f, new Color(255, 226, 60), new Color(255, 250, 190));
         Title(c, "FRENZY", 290, 20f, new Color(255, 120, 60), new Color(255, 200, 150));
@@ -158,16 +158,16 @@ internal static class PromotionArt
         c.Paint(RoundBox(270, 740, 300, horizon - 740 + 220, 0), new Color(40, 150, 90), 0, horizon, 540, 960);
         c.Paint(Polygon(new Vector2(250, horizon), new Vector2(290, horizon), new Vector2(560, 960), new Vector2(-20, 960)), new Color(60, 56, 80), -20, horizon, 560, 960);
         RoadStripes(c, horizon);
-        Car(c, 270, 800, 1.25f, new Color(235, 40, 50));
+        Car(c, 270, 745, 1.2f, new Color(235, 40, 50));
         for (var i = 0; i < 5; i++)
         {
             var y = 600f + i * 60f;
             c.Paint(Capsule(30, y, 110 - i * 8, y + 10, 3), new Color(255, 255, 255, 150), 20, y - 5, 120, y + 15);
             c.Paint(Capsule(510, y, 430 + i * 8, y + 10, 3), new Color(255, 255, 255, 150), 420, y - 5, 520, y + 15);
         }
-        Title(c, "TURBO", 140, 24f, new Color(255, 240, 80), new Color(255, 255, 210));
-        Title(c, "RUSH", 270, 26f, new Color(80, 230, 255), new Color(210, 250, 255));
-        PlayButton(c, 880);
+        Title(c, "TURBO", 90, 24f, new Color(255, 240, 80), new Color(255, 255, 210));
+        Title(c, "RUSH", 215, 26f, new Color(80, 230, 255), new Color(210, 250, 255));
+        PlayButton(c, 892);
         return c.ToTexture("promo race banner");
     }
 
