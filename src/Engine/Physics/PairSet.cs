@@ -2,9 +2,11 @@ using System.Numerics;
 
 namespace Swish.Engine;
 
-/// <summary>The pairs of one step, in the order they were found, with a set for "was it there last step?".</summary>
+/// <summary>The pairs of one step, in the order they were found until sorted, with a set for "was it there last step?".</summary>
 internal sealed class PairSet
 {
+    private static readonly Comparison<ColliderPair> ByKey = static (a, b) => ColliderPair.KeyOf(a.A, a.B).CompareTo(ColliderPair.KeyOf(b.A, b.B));
+
     private readonly List<ColliderPair> _pairs = new();
     private readonly Dictionary<long, int> _keys = new();
 
@@ -31,6 +33,21 @@ internal sealed class PairSet
         }
         pair = default;
         return false;
+    }
+
+    /// <summary>Puts the pairs in the order of their collider ids, which do not depend on the order they were found in.</summary>
+    public void SortByKey()
+    {
+        if (_pairs.Count < 2)
+        {
+            return;
+        }
+        _pairs.Sort(ByKey);
+        _keys.Clear();
+        for (var i = 0; i < _pairs.Count; i++)
+        {
+            _keys.Add(ColliderPair.KeyOf(_pairs[i].A, _pairs[i].B), i);
+        }
     }
 
     public void Clear()

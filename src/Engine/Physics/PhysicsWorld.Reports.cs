@@ -160,6 +160,9 @@ public sealed partial class PhysicsWorld
     private void DispatchReports()
     {
         KeepLastingContacts();
+        // Both lists were filled in Jitter's hash-seeded pair order: report in collider-id order instead.
+        _contactsNow.SortByKey();
+        _triggersNow.SortByKey();
         var contacts = _contactsNow;
         for (var i = 0; i < contacts.Count; i++)
         {

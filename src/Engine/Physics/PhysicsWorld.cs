@@ -17,7 +17,12 @@ namespace Swish.Engine;
 /// the same cost for our scene, so every dynamic body has it. Two substeps keep Jitter's solver within its
 /// advised 1/60 s per substep at our 0.02 s step.
 /// Determinism: stepping is single-threaded (Jitter's threads cost more than they save at this size and make
-/// the order of contacts vary), and every list the layer walks is kept in insertion order.
+/// the order of contacts vary). Jitter finds new contacts by walking a hash set of broad-phase pairs hashed with
+/// <see cref="HashCode"/>, whose seed is random per process, so two processes create the contacts of one step
+/// in different orders: the regular solver then sums impulses in a different order and the runs part by a last
+/// bit at the first double contact (a ball meeting two ring capsules at once). So the solver runs in Jitter's
+/// deterministic mode (contacts sorted by shape ids), and the layer sorts its own contact and trigger lists by
+/// collider id before it uses them.
 /// </remarks>
 public sealed partial class PhysicsWorld : IDisposable
 {
@@ -47,6 +52,8 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             SubstepCount = Substeps,
             AllowDeactivation = false,
+            // Solve in shape-id order, not in the hash-seeded order contacts were found (see remarks).
+            SolveMode = SolveMode.Deterministic,
         };
         _world.NarrowPhaseFilter = new TriggerFilter(this);
         _world.PostSubStep += OnPostSubStep;
@@ -69,6 +76,7 @@ public sealed partial class PhysicsWorld : IDisposable
         }
         SyncToBodies(dt);
         _world.Step(dt, false);
+        _contactsNow.SortByKey();
         RestoreBounces();
         WriteBack();
         DispatchReports();
