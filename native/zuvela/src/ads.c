@@ -142,6 +142,10 @@ static void close_ad(int type, int watchedToEnd)
     post(type, ZU_EVENT_CLOSED);
     if (full_screen(type)) {
         zu_lifecycle_hold(ZU_HOLD_AD, 0);
+        /* The game must hear the resume before the return; the resume callback never takes the ads lock. */
+        unlock();
+        zu_lifecycle_wait_idle(250);
+        lock();
         if (type == ZU_AD_VIDEO && watchedToEnd)
             post(type, ZU_EVENT_RETURNED_WITH_VIEW_COMPLETED);
         else

@@ -8,17 +8,24 @@
  * on screen, the window without focus): pause goes out when the first reason
  * starts, resume when the last one ends, so regaining focus under an open ad
  * does not resume the game.
+ *
+ * Closing an ad waits (briefly) for the resume to have been handed to the game
+ * before the ad's return event is queued, so the game hears them in that order,
+ * as it does on a phone.
  */
 #include "zu_internal.h"
 
 #include <pthread.h>
 #include <stdlib.h>
+#include <time.h>
 
 enum { JOB_PAUSE, JOB_RESUME };
 #define JOB_CAPACITY 64
 
 static pthread_mutex_t lifeLock = PTHREAD_MUTEX_INITIALIZER;
 static pthread_cond_t lifeWake = PTHREAD_COND_INITIALIZER;
+static pthread_cond_t lifeIdle = PTHREAD_COND_INITIALIZER;
+static int busy;
 static ZuVoidCallback pauseCallback, resumeCallback;
 static int holds;
 static int focusLost;
@@ -40,11 +47,17 @@ static void *worker_main(void *unused)
         jobHead = (jobHead + 1) % JOB_CAPACITY;
         jobCount--;
         ZuVoidCallback cb = job == JOB_PAUSE ? pauseCallback : resumeCallback;
+        busy = 1;
         pthread_mutex_unlock(&lifeLock);
         if (cb != NULL)
             cb();
         pthread_mutex_lock(&lifeLock);
+        busy = 0;
+        if (jobCount == 0)
+            pthread_cond_broadcast(&lifeIdle);
     }
+    busy = 0;
+    pthread_cond_broadcast(&lifeIdle);
     pthread_mutex_unlock(&lifeLock);
     return NULL;
 }
@@ -78,6 +91,26 @@ void zu_lifecycle_hold(int reason, int on)
         post_job(JOB_PAUSE);
     else if (before != 0 && holds == 0)
         post_job(JOB_RESUME);
+    pthread_mutex_unlock(&lifeLock);
+}
+
+void zu_lifecycle_wait_idle(int timeoutMs)
+{
+    struct timespec until;
+    clock_gettime(CLOCK_REALTIME, &until);
+    until.tv_sec += timeoutMs / 1000;
+    until.tv_nsec += (long)(timeoutMs % 1000) * 1000000L;
+    if (until.tv_nsec >= 1000000000L) {
+        until.tv_sec++;
+        until.tv_nsec -= 1000000000L;
+    }
+    pthread_mutex_lock(&lifeLock);
+    while ((jobCount > 0 || busy) && workerRunning) {
+        if (pthread_cond_timedwait(&lifeIdle, &lifeLock, &until) != 0) {
+            zu_log(ZU_LEVEL_WARN, "APP: the resume callback is still running; the ad's return goes out without waiting");
+            break;
+        }
+    }
     pthread_mutex_unlock(&lifeLock);
 }
 

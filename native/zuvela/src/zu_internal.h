@@ -85,6 +85,8 @@ void zu_app_reset(void);
 enum { ZU_HOLD_AD = 1, ZU_HOLD_FOCUS = 2 };
 void zu_lifecycle_hold(int reason, int on);
 void zu_lifecycle_reset(void);
+/* Waits until every pause and resume callback asked for so far has returned, at most timeoutMs. */
+void zu_lifecycle_wait_idle(int timeoutMs);
 
 /* opener.c */
 void zu_open_url(const char *url);

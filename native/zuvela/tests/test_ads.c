@@ -341,6 +341,34 @@ static void test_calls_from_another_thread(void)
     settle_lifecycle(1, 1);
 }
 
+static volatile int slowResumesDone;
+static void slow_resume(void) { zt_sleep_ms(40); __atomic_add_fetch(&slowResumesDone, 1, __ATOMIC_SEQ_CST); }
+static int returnSawResume = -1;
+static void on_ad_checking_resume(int type, int event)
+{
+    on_ad(type, event);
+    if (type == V && event == RV)
+        returnSawResume = __atomic_load_n(&slowResumesDone, __ATOMIC_SEQ_CST);
+}
+
+/* The game resets its speed on the return event; a late resume would undo that. */
+static void test_return_follows_a_slow_resume(void)
+{
+    fresh("an ad's return is delivered only after its resume callback ran", FAST);
+    slowResumesDone = 0;
+    returnSawResume = -1;
+    ZuApp_RegisterPauseAndResumeFunc(on_pause, slow_resume);
+    ZuAds_initialize(on_ad_checking_resume);
+    ZuDesktop_pump(0.0);
+    ZuDesktop_pump(0.2);
+    ZuAds_showAd(V, 0, NULL);
+    ZuDesktop_pump(0.3);
+    ZuDesktop_adClosed(V, 1);
+    ZuDesktop_pump(0.4);
+    ZT_CHECK_INT(returnSawResume, 1);
+    zt_wait_int(&pauses, 1, 2000);
+}
+
 static void test_bad_arguments(void)
 {
     fresh("bad ad arguments", FAST);
@@ -376,6 +404,7 @@ int main(void)
     test_show_from_inside_a_callback();
     test_last_callback_wins();
     test_calls_from_another_thread();
+    test_return_follows_a_slow_resume();
     test_bad_arguments();
     return zt_finish("ads");
 }
