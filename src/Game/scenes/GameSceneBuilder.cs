@@ -1,5 +1,6 @@
 using System.Numerics;
 using Swish.Engine;
+using Swish.Game.Screens.Start;
 using Swish.Game.Play;
 using Swish.Game.Play.Audio;
 
@@ -72,8 +73,9 @@ public static class GameSceneBuilder
     /// <summary>Builds the whole scene; the controller is returned for tests and tools.</summary>
     public static BSKGameController Build()
     {
-        EnsureConfig();
-        EnsureAudio();
+        // The configuration, sounds, host bridge and rating policy live for the whole run; a run started straight in
+        // this scene makes them here.
+        LongLivedObjects.Ensure();
         var materials = new CourtMaterials();
         BuildCamera();
         BuildLight();
@@ -99,32 +101,6 @@ public static class GameSceneBuilder
     }
 
     public static Quaternion CameraRotation => Quaternion.CreateFromAxisAngle(Vector3.UnitX, Radians(CameraPitchDegrees));
-
-    private static void EnsureConfig()
-    {
-        if (BSKGameConfig.s_Instance is { IsDestroyed: false })
-        {
-            return;
-        }
-        new SceneObject("GameConfig").AddComponent<BSKGameConfig>();
-    }
-
-    private static void EnsureAudio()
-    {
-        if (BSKSoundController.data is { IsDestroyed: false })
-        {
-            return;
-        }
-        var audio = new SceneObject("GameAudio");
-        audio.AddComponent<AudioSource>();
-        audio.AddComponent<BSKSoundController>();
-        if (BSKBmgController.s_Instance is not { IsDestroyed: false })
-        {
-            var music = new SceneObject("GameMusic");
-            music.AddComponent<AudioSource>();
-            music.AddComponent<BSKBmgController>();
-        }
-    }
 
     private static void BuildCamera()
     {
