@@ -333,7 +333,7 @@ public sealed partial class PhysicsWorld
         var angularImpulse = rb.PendingTorque * dt + rb.PendingAngularImpulse;
         if (angularImpulse != Vector3.Zero)
         {
-            jb.AngularVelocity += WorldInverseInertia(jb, angularImpulse);
+            jb.AngularVelocity = rb.CapSpin(jb.AngularVelocity + WorldInverseInertia(jb, angularImpulse));
             rb.PendingTorque = Vector3.Zero;
             rb.PendingAngularImpulse = Vector3.Zero;
         }
@@ -434,7 +434,14 @@ public sealed partial class PhysicsWorld
                     colliders[k].SeenVersion = t.Version;
                 }
             }
-            body.Rigidbody!.ReadBack(jb.Velocity, jb.AngularVelocity);
+            var rb = body.Rigidbody!;
+            Vector3 spin = jb.AngularVelocity;
+            var capped = rb.CapSpin(spin);
+            if (capped != spin)
+            {
+                jb.AngularVelocity = capped;
+            }
+            rb.ReadBack(jb.Velocity, capped);
         }
     }
 

@@ -8,6 +8,7 @@ namespace Swish.Engine;
 /// Kinematic bodies follow their transform and push dynamic ones without being pushed. Switching back to
 /// dynamic resumes from the current transform at rest, unless a velocity is set or an impulse given after the switch.
 /// Velocity changes (impulses, VelocityChange, setting <see cref="Velocity"/>) show at once; forces act on the next step.
+/// Angular speed is held to <see cref="MaxAngularVelocity"/>.
 /// </summary>
 public sealed class Rigidbody : Component
 {
@@ -20,6 +21,8 @@ public sealed class Rigidbody : Component
 
     /// <summary>Share of the angular velocity lost per second.</summary>
     public float AngularDamping = 0.05f;
+
+    [SerializeField] private float _maxAngularVelocity = 7f;
 
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
@@ -62,14 +65,32 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>World-space angular velocity in radians per second.</summary>
+    /// <summary>World-space angular velocity in radians per second, never above <see cref="MaxAngularVelocity"/>.</summary>
     public Vector3 AngularVelocity
     {
         get => _angularVelocity;
         set
         {
-            _angularVelocity = value;
+            _angularVelocity = CapSpin(value);
             VelocityDirty = true;
+        }
+    }
+
+    /// <summary>
+    /// Cap of the angular speed in radians per second (7 by default, as in the engines this game was designed
+    /// for): a set angular velocity, a torque or angular impulse, and every physics step are held to it.
+    /// </summary>
+    public float MaxAngularVelocity
+    {
+        get => _maxAngularVelocity;
+        set
+        {
+            if (!(value >= 0f))
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "The angular speed cap is 0 or more.");
+            }
+            _maxAngularVelocity = value;
+            AngularVelocity = _angularVelocity;
         }
     }
 
@@ -127,6 +148,14 @@ public sealed class Rigidbody : Component
     }
 
     internal float SafeMass => Mass > 1e-4f ? Mass : 1e-4f;
+
+    /// <summary>The angular velocity scaled down to <see cref="MaxAngularVelocity"/> when it is faster.</summary>
+    internal Vector3 CapSpin(Vector3 angularVelocity)
+    {
+        var cap = _maxAngularVelocity;
+        var speedSquared = angularVelocity.LengthSquared();
+        return speedSquared > cap * cap ? angularVelocity * (cap / MathF.Sqrt(speedSquared)) : angularVelocity;
+    }
 
     /// <summary>Takes the simulated state after a step without marking it as an edit.</summary>
     internal void ReadBack(Vector3 velocity, Vector3 angularVelocity)

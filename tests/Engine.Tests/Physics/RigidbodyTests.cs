@@ -44,6 +44,71 @@ public sealed class RigidbodyTests
         Assert.Equal(-6f * 0.02f / 0.2f, body.AngularVelocity.X, 0.005f);
     }
 
+    [Theory]
+    [InlineData(ForceMode.Force, -60f, null, -7f)]
+    [InlineData(ForceMode.Force, -60f, 100f, -60f)]
+    [InlineData(ForceMode.Impulse, -1.2f, null, -7f)]
+    [InlineData(ForceMode.Impulse, -1.2f, 100f, -60f)]
+    [InlineData(ForceMode.VelocityChange, -60f, null, -7f)]
+    [InlineData(ForceMode.VelocityChange, -60f, 3f, -3f)]
+    [InlineData(ForceMode.Force, -6f, null, -6f)]
+    public void A_torque_spins_a_body_no_faster_than_its_cap(ForceMode mode, float torque, float? cap, float expected)
+    {
+        using var engine = new TestEngine();
+        // The drag throw's ball: a torque of 60 given once as a force would spin it at 60 rad/s.
+        var (ball, body, _) = PhysicsScene.Ball(new Vector3(0, 5, 0), radius: 0.2f, mass: 1.25f);
+        body.UseGravity = false;
+        body.AngularDamping = 0;
+        if (cap is { } max)
+        {
+            body.MaxAngularVelocity = max;
+        }
+        ball.AddComponent<OnceInFixedUpdate>().Act = () => body.AddTorque(new Vector3(torque, 0, 0), mode);
+        engine.StepGameSeconds(0.2);
+
+        Assert.Equal(expected, body.AngularVelocity.X, 0.01f);
+    }
+
+    [Fact]
+    public void A_ball_skidding_on_a_rough_floor_rolls_up_to_the_cap_and_no_faster()
+    {
+        using var engine = new TestEngine();
+        PhysicsScene.Floor().Friction = 1f;
+        var (_, body, sphere) = PhysicsScene.Ball(new Vector3(0, 0.2f, 0), radius: 0.2f, mass: 1.25f);
+        sphere.Friction = 1f;
+        body.AngularDamping = 0;
+        body.Velocity = new Vector3(0, 0, 8f);
+        var fastest = 0f;
+        for (var i = 0; i < 60; i++)
+        {
+            engine.Step();
+            fastest = MathF.Max(fastest, body.AngularVelocity.Length());
+        }
+
+        // Rolling at 8 m/s would be 40 rad/s; the contact spins it up and every step holds it at 7.
+        Assert.Equal(7f, fastest, 0.001f);
+    }
+
+    [Fact]
+    public void A_set_angular_velocity_and_a_lowered_cap_hold_at_once()
+    {
+        using var engine = new TestEngine();
+        var (_, body, _) = PhysicsScene.Ball(new Vector3(0, 5, 0));
+        body.AngularDamping = 0;
+
+        body.AngularVelocity = new Vector3(0, 30, 40);
+        Assert.Equal(new Vector3(0, 4.2f, 5.6f), body.AngularVelocity);
+        body.MaxAngularVelocity = 1f;
+        Assert.Equal(1f, body.AngularVelocity.Length(), 0.0001f);
+        body.MaxAngularVelocity = float.PositiveInfinity;
+        body.AngularVelocity = new Vector3(0, 300, 0);
+        engine.Step(3);
+
+        Assert.Equal(300f, body.AngularVelocity.Y, 0.01f);
+        Assert.Throws<ArgumentOutOfRangeException>(() => body.MaxAngularVelocity = -1f);
+        Assert.Throws<ArgumentOutOfRangeException>(() => body.MaxAngularVelocity = float.NaN);
+    }
+
     [Fact]
     public void A_kinematic_body_stays_where_code_puts_it_and_resumes_at_rest_from_there_when_dynamic_again()
     {
