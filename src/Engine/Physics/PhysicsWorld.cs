@@ -76,6 +76,7 @@ public sealed partial class PhysicsWorld : IDisposable
         }
         SyncToBodies(dt);
         _world.Step(dt, false);
+        // Bounces change velocities pair by pair, so they go in collider-id order, not the order Jitter found them.
         _contactsNow.SortByKey();
         RestoreBounces();
         WriteBack();
