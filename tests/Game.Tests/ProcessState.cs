@@ -15,10 +15,18 @@ internal static class ProcessState
     /// <summary>Service settings for game tests: no splash ad over the first screens, everything else as shipped.</summary>
     public static readonly string[] QuietService = { "ad.splash.filled = 0" };
 
+    /// <summary>Everything below, and the persistent "Global" holder's references.</summary>
     public static void Reset()
     {
         RuntimeHelpers.RunClassConstructor(typeof(AppDelegate).TypeHandle);
         RuntimeHelpers.RunClassConstructor(typeof(ZuGlobal).TypeHandle);
+        ResetBinding();
+        Global.ResetForTests();
+    }
+
+    /// <summary>The service library and the binding's once-per-run flags, the ad proxy and the shared game state.</summary>
+    public static void ResetBinding()
+    {
         ZuDesktop.reset();
         StringHelper.ResetForTests();
         ZuGlobal.ResetForTests();
@@ -33,9 +41,9 @@ internal static class ProcessState
         ZuApplication.ResetForTests();
         AppDelegate.ResetChannelFlagsForTests();
         AdsProxy.ResetStartUpForTests();
-        GameState.isClickPause = false;
+        AdsProxy.ResetRewardsForTests();
+        GameState.ResetForTests();
         AppDelegate.InitialiseStatics();
-        Global.ResetForTests();
     }
 
     public static void WriteServiceFile(string dataDir, IEnumerable<string> lines)

@@ -38,7 +38,7 @@ internal sealed class MonetizationWorld : IDisposable
         Quiet();
         RuntimeHelpers.RunClassConstructor(typeof(AppDelegate).TypeHandle);
         RuntimeHelpers.RunClassConstructor(typeof(ZuGlobal).TypeHandle);
-        ResetRun();
+        ProcessState.ResetBinding();
         DataDir = Path.Combine(Path.GetTempPath(), "swish-pay-" + Guid.NewGuid().ToString("N")[..12]);
         Log.EchoToStandardError = false;
         Runtime = new EngineRuntime(new EngineOptions
@@ -194,26 +194,6 @@ internal sealed class MonetizationWorld : IDisposable
         }
     }
 
-    private static void ResetRun()
-    {
-        ZuDesktop.reset();
-        StringHelper.ResetForTests();
-        ZuGlobal.ResetForTests();
-        ZuLog.ResetForTests();
-        ZuEngine.ResetForTests();
-        ZuAssetBundleManager.ResetForTests();
-        ZuAppInfo.ResetForTests();
-        InPromotion.ResetForTests();
-        ZuAds.ResetForTests();
-        ZuLoom.ResetForTests();
-        ZuApp.ResetForTests();
-        ZuApplication.ResetForTests();
-        AppDelegate.ResetChannelFlagsForTests();
-        AdsProxy.ResetStartUpForTests();
-        AdsProxy.ResetRewardsForTests();
-        GameState.ResetForTests();
-        AppDelegate.InitialiseStatics();
-    }
 
     private static bool _quiet;
 

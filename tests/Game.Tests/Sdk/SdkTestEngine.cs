@@ -24,7 +24,7 @@ internal sealed class SdkTestEngine : IDisposable
         // Once-per-process start-up runs here, before recording, so every test sees the same sequence.
         RuntimeHelpers.RunClassConstructor(typeof(AppDelegate).TypeHandle);
         RuntimeHelpers.RunClassConstructor(typeof(ZuGlobal).TypeHandle);
-        ResetBinding();
+        ProcessState.ResetBinding();
 
         DataDir = Path.Combine(Path.GetTempPath(), "swish-sdk-" + Guid.NewGuid().ToString("N"));
         Log.EchoToStandardError = false;
@@ -117,25 +117,6 @@ internal sealed class SdkTestEngine : IDisposable
         }
     }
 
-    private static void ResetBinding()
-    {
-        ZuDesktop.reset();
-        StringHelper.ResetForTests();
-        ZuGlobal.ResetForTests();
-        ZuLog.ResetForTests();
-        ZuEngine.ResetForTests();
-        ZuAssetBundleManager.ResetForTests();
-        ZuAppInfo.ResetForTests();
-        InPromotion.ResetForTests();
-        ZuAds.ResetForTests();
-        ZuLoom.ResetForTests();
-        ZuApp.ResetForTests();
-        ZuApplication.ResetForTests();
-        AppDelegate.ResetChannelFlagsForTests();
-        AdsProxy.ResetStartUpForTests();
-        GameState.isClickPause = false;
-        AppDelegate.InitialiseStatics();
-    }
 
     private static bool _quiet;
 
