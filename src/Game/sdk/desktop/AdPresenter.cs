@@ -6,8 +6,8 @@ namespace Zuvela;
 
 /// <summary>
 /// Presents the library's placeholder ads in the game window, on a canvas above every other. Each frame it asks the
-/// library which ad types are on screen and shows a full-screen panel (its type, the seconds left of a video and a
-/// close button) or a banner strip. A click on the ad reports a tap, the close button reports the close; a video
+/// library which ad types are on screen and shows a full-screen panel (an "AD" badge with its type, a video's seconds
+/// left and progress, a call to action and a close button) or a banner strip. A click on the ad reports a tap, the close button reports the close; a video
 /// closed with no seconds left counts as watched to its end. The full-screen panel catches every click, so the game
 /// beneath cannot be played through an ad.
 /// </summary>
@@ -17,7 +17,9 @@ internal sealed class AdPresenter : Component
     private const int LastType = 5;
     private const int VideoType = 3;
 
-    private static readonly string[] Captions = { "", "AD · banner", "AD · interstitial", "AD · video", "AD · splash", "AD · native" };
+    private static readonly string[] Captions = { "", "Banner", "Interstitial", "Rewarded video", "Splash", "Native" };
+
+    private static readonly string[] BannerCaptions = { "", "Swish test banner", "Swish test ad", "Swish test ad", "Swish test ad", "Swish test native ad" };
 
     private readonly ZuAdPresentation[] _presentations = new ZuAdPresentation[LastType + 1];
     private readonly bool[] _onScreen = new bool[LastType + 1];
@@ -76,17 +78,25 @@ internal sealed class AdPresenter : Component
             return;
         }
         _view.Caption.Value = Captions[type];
-        SetActive(_view.Countdown.SceneObject, type == VideoType);
-        if (type == VideoType)
+        var video = type == VideoType;
+        SetActive(_view.CountdownPill.SceneObject, video);
+        SetActive(_view.PlayDisc.SceneObject, video);
+        SetActive(_view.Tagline.SceneObject, !video);
+        SetActive(_view.ProgressTrack.SceneObject, video);
+        if (!video)
         {
-            // The text changes once a second, so it is made once a second.
-            var seconds = (int)Math.Ceiling(Math.Max(0, _presentations[type].remaining));
-            if (seconds != _countdownSeconds)
-            {
-                _countdownSeconds = seconds;
-                _view.Countdown.Value = seconds.ToString(CultureInfo.InvariantCulture) + " s";
-            }
+            return;
         }
+        var shown = _presentations[type];
+        // The text changes once a second, so it is made once a second.
+        var seconds = (int)Math.Ceiling(Math.Max(0, shown.remaining));
+        if (seconds != _countdownSeconds)
+        {
+            _countdownSeconds = seconds;
+            _view.Countdown.Value = seconds.ToString(CultureInfo.InvariantCulture) + " s";
+        }
+        var played = shown.seconds > 0 ? Math.Clamp((float)(shown.elapsed / shown.seconds), 0f, 1f) : 1f;
+        _view.Progress.Rect.SizeDelta = new Vector2(_view.ProgressWidth * played, _view.Progress.Rect.SizeDelta.Y);
     }
 
     private void ShowBanner()
@@ -100,7 +110,7 @@ internal sealed class AdPresenter : Component
         var top = _presentations[type].form == (int)ZuPresentForm.TopStrip;
         var edge = top ? 1f : 0f;
         _view.Banner.Rect.SetAnchors(new Vector2(0, edge), new Vector2(1, edge), new Vector2(0.5f, edge));
-        _view.BannerCaption.Value = Captions[type];
+        _view.BannerCaption.Value = BannerCaptions[type];
     }
 
     private static void SetActive(SceneObject obj, bool active)
