@@ -12,6 +12,8 @@ public sealed class PreferenceStore : IDisposable
     private const int KindInt = 0;
     private const int KindFloat = 1;
     private const int KindString = 2;
+    private const int SqliteCorrupt = 11;
+    private const int SqliteNotADatabase = 26;
 
     private readonly SqliteConnection _connection;
     private readonly SqliteCommand _select;
@@ -30,6 +32,9 @@ public sealed class PreferenceStore : IDisposable
     }
 
     public string Path { get; }
+
+    /// <summary>True when the file could not be opened and this run's values live in memory only.</summary>
+    public bool InMemory { get; private set; }
 
     /// <summary>Where a damaged store was moved, when that happened at start.</summary>
     public string? QuarantinedPath { get; private set; }
@@ -177,7 +182,7 @@ public sealed class PreferenceStore : IDisposable
         {
             return Open(path);
         }
-        catch (SqliteException e)
+        catch (SqliteException e) when (e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
         {
             QuarantinedPath = $"{path}.damaged-{DateTime.UtcNow:yyyyMMddHHmmss}";
             Log.Error($"PREFS: \"{path}\" is not a usable save ({e.Message}); moved it to \"{QuarantinedPath}\" and started a fresh store.");
@@ -191,17 +196,25 @@ public sealed class PreferenceStore : IDisposable
             }
             return Open(path);
         }
+        catch (SqliteException e)
+        {
+            // Busy, locked or unreadable is not damage: the file stays untouched and this run keeps its saves in memory.
+            Log.Error($"PREFS: cannot open \"{path}\" ({e.Message}); progress of this run is kept in memory only.");
+            InMemory = true;
+            return Open(":memory:");
+        }
     }
 
     private static SqliteConnection Open(string path)
     {
-        var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
+        // A second process on the same file (a second window, a tool reading the saves) waits its turn instead of failing.
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false, DefaultTimeout = 5 }.ToString());
         try
         {
             connection.Open();
             using var cmd = connection.CreateCommand();
             // WAL with synchronous=FULL: each committed write is on disk before the call returns.
-            cmd.CommandText = "PRAGMA journal_mode=WAL; PRAGMA synchronous=FULL; " +
+            cmd.CommandText = "PRAGMA busy_timeout=5000; PRAGMA journal_mode=WAL; PRAGMA synchronous=FULL; " +
                               "CREATE TABLE IF NOT EXISTS prefs(key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, ivalue INTEGER, fvalue REAL, svalue TEXT);";
             cmd.ExecuteNonQuery();
             cmd.CommandText = "PRAGMA quick_check";

@@ -58,6 +58,31 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void ASaveLockedByAnotherProgramIsLeftAloneAndThisRunKeepsItsValuesInMemory()
+    {
+        using (var first = new PreferenceStore(DbPath))
+        {
+            first.SetInt("Coin", 42);
+        }
+        using var holder = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={DbPath};Pooling=False");
+        holder.Open();
+        using (var lockIt = holder.CreateCommand())
+        {
+            lockIt.CommandText = "PRAGMA journal_mode=DELETE; PRAGMA locking_mode=EXCLUSIVE; BEGIN EXCLUSIVE; UPDATE prefs SET ivalue = 43 WHERE key = 'Coin';";
+            lockIt.ExecuteNonQuery();
+        }
+
+        using var second = new PreferenceStore(DbPath);
+
+        Assert.True(second.InMemory);
+        Assert.Null(second.QuarantinedPath);
+        second.SetInt("Coin", 7);
+        Assert.Equal(7, second.GetInt("Coin"));
+        Assert.True(File.Exists(DbPath));
+        Assert.Empty(Directory.GetFiles(_dir, "*.damaged-*"));
+    }
+
+    [Fact]
     public void AWriteSurvivesAKillStraightAfterIt()
     {
         var probe = Path.Combine(AppContext.BaseDirectory, "prefs-kill-probe.dll");
