@@ -1,5 +1,7 @@
 using System.Numerics;
+using CorvelUIFrameWork;
 using Swish.Engine;
+using Swish.Game.Monetization;
 using Swish.Game.Monetization.Promotion;
 using Swish.Game.Play;
 using Swish.Game.Screens;
@@ -10,8 +12,9 @@ namespace Swish.Game.Scenes;
 
 /// <summary>
 /// "StartScene": the start menu over the arena, with the big ball in the look of the ball in use turning behind the
-/// title. A bouncing PLAY button, the ball store, a row of round social buttons and the log-ins, and the settings,
-/// Google and Facebook panels, each hidden until asked for.
+/// title. A bouncing PLAY button, the ball store, a row of round social buttons and the log-ins, the rating and
+/// customer-service buttons at the top right (each shown as its remote switch says), the settings, Google and
+/// Facebook panels, each hidden until asked for, and the dialogs (the rating button opens one).
 /// </summary>
 public static class StartSceneBuilder
 {
@@ -30,6 +33,7 @@ public static class StartSceneBuilder
         var menu = new SceneObject(nameof(StartUIController)).AddComponent<StartUIController>();
 
         CoinPlate(canvas);
+        CornerButtons(canvas);
         var spin = UiKit.Node(canvas, "SpinArea", new Vector2(420f, 300f), new Vector2(0f, 300f)).SceneObject;
         var spinHit = spin.AddComponent<Image>();
         spinHit.Color = Color.Clear;
@@ -66,7 +70,20 @@ public static class StartSceneBuilder
         menu.googleLayer = GoogleLayer(canvas);
         menu.facebookLayer = FacebookLayer(canvas, handlers);
         PromotionPanel.Build();
+        GameDialogs.Build();
         return menu;
+    }
+
+    /// <summary>Rating and customer service, level with the coin plate; each hides itself when its switch says so.</summary>
+    private static void CornerButtons(Transform canvas)
+    {
+        const float diameter = 72f;
+        var service = MenuParts.RoundButtonGroup(canvas, "Service", IconArt.Support, new Color(32, 178, 170), diameter, new Vector2(-22f, -18f), "HELP");
+        UiKit.Anchor(service.SceneObject.GetComponent<UiRect>()!, Vector2.One);
+        service.SceneObject.AddComponent<ServiceButton>();
+        var rate = MenuParts.RoundButtonGroup(canvas, "Rate", IconArt.RateStar, UiKit.GoldDark, diameter, new Vector2(-22f - diameter - 28f, -18f), "RATE");
+        UiKit.Anchor(rate.SceneObject.GetComponent<UiRect>()!, Vector2.One);
+        rate.SceneObject.AddComponent<NewEvaluateBtn>();
     }
 
     private static void CoinPlate(Transform canvas)

@@ -24,6 +24,11 @@ public static class IconArt
     private static readonly Lazy<Texture> VideoIcon = new(() => Paint("icon_video", Video));
     private static readonly Lazy<Texture> LockIcon = new(() => Paint("icon_lock", Lock));
     private static readonly Lazy<Texture> GiftIcon = new(() => Paint("icon_gift", Gift));
+    private static readonly Lazy<Texture> StarIcon = new(() => Paint("icon_star", Star));
+    private static readonly Lazy<Texture> ChatIcon = new(() => Paint("icon_chat", Chat));
+
+    /// <summary>The five-pointed star's corners, outer and inner in turn, its top point up.</summary>
+    private static readonly Vector2[] StarCorners = MakeStarCorners(new Vector2(48f, 51f), 36f, 15f);
 
     public static Texture Play => PlayIcon.Value;
     public static Texture Check => CheckIcon.Value;
@@ -38,6 +43,8 @@ public static class IconArt
     public static Texture Film => VideoIcon.Value;
     public static Texture Padlock => LockIcon.Value;
     public static Texture Present => GiftIcon.Value;
+    public static Texture RateStar => StarIcon.Value;
+    public static Texture Support => ChatIcon.Value;
 
     private static Texture Paint(string name, Func<Vector2, float> distance)
     {
@@ -147,5 +154,41 @@ public static class IconArt
         var bows = MathF.Min(Ring(p, new(38, 22), 7, 5), Ring(p, new(58, 22), 7, 5));
         var cut = MathF.Min(Box(p, new(48, 50), new(3, 30)), Box(p, new(48, 43), new(32, 2)));
         return MathF.Max(MathF.Min(MathF.Min(box, lid), bows), -cut);
+    }
+
+    private static float Star(Vector2 p)
+    {
+        var edge = float.MaxValue;
+        var inside = false;
+        for (int i = 0, j = StarCorners.Length - 1; i < StarCorners.Length; j = i++)
+        {
+            Vector2 a = StarCorners[i], b = StarCorners[j];
+            edge = MathF.Min(edge, Stroke(p, a, b, 0f));
+            // Even-odd rule: count the edges a ray to the right crosses.
+            if (a.Y > p.Y != b.Y > p.Y && p.X < (b.X - a.X) * (p.Y - a.Y) / (b.Y - a.Y) + a.X)
+            {
+                inside = !inside;
+            }
+        }
+        return inside ? -edge : edge;
+    }
+
+    private static Vector2[] MakeStarCorners(Vector2 centre, float outer, float inner)
+    {
+        var corners = new Vector2[10];
+        for (var i = 0; i < corners.Length; i++)
+        {
+            var angle = -MathF.PI / 2f + i * MathF.PI / 5f;
+            var radius = i % 2 == 0 ? outer : inner;
+            corners[i] = centre + radius * new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+        }
+        return corners;
+    }
+
+    private static float Chat(Vector2 p)
+    {
+        var bubble = MathF.Min(Box(p, new(48, 42), new(32, 23), 11), Triangle(p, new(28, 58), new(46, 58), new(26, 78)));
+        var dots = MathF.Min(Disc(p, new(33, 42), 5.5f), MathF.Min(Disc(p, new(48, 42), 5.5f), Disc(p, new(63, 42), 5.5f)));
+        return MathF.Max(bubble, -dots);
     }
 }
