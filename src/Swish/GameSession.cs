@@ -23,7 +23,7 @@ public sealed class GameSession
     private readonly CommandLine _commandLine;
     private readonly FrameTimes _frames = new();
     private readonly Stopwatch _frameClock = new();
-    private Bot? _bot;
+    private BuiltInPlayer? _bot;
 
     public GameSession(CommandLine commandLine)
     {
@@ -71,10 +71,10 @@ public sealed class GameSession
         {
             RunWindow(runtime, feeder);
         }
-        var controller = _bot?.Controller() ?? BSKGameController.data;
+        var controller = _bot?.Controller ?? BSKGameController.data;
         if (_commandLine.ReportPath is { } reportPath)
         {
-            var report = GameRunReport.Collect(controller, runtime, _bot?.Frames() ?? _frames, clock.Elapsed, _commandLine.Seed);
+            var report = GameRunReport.Collect(controller, runtime, _bot?.Frames ?? _frames, clock.Elapsed, _commandLine.Seed);
             report.WriteTo(reportPath);
         }
         Log.Info($"SESSION: {runtime.Time.FrameCount} frames, {runtime.Time.Time:F1} s of game time in {clock.Elapsed.TotalSeconds:F1} s");
@@ -90,7 +90,7 @@ public sealed class GameSession
         var host = new HeadlessHost(runtime);
         if (_commandLine.Autoplay)
         {
-            _bot = Bot.For(new HeadlessPointer(host), _commandLine);
+            _bot = NewBot(new HeadlessPointer(host));
         }
         var frames = _commandLine.Frames ?? (_commandLine.Autoplay || _commandLine.Stages is not null ? HeadlessAutoplayFrameCap : 600);
         for (var i = 0; i < frames && !runtime.QuitRequested && !Finished(); i++)
@@ -110,7 +110,7 @@ public sealed class GameSession
         });
         if (_commandLine.Autoplay)
         {
-            _bot = Bot.For(new WindowPointer(host.InjectedPointer), _commandLine);
+            _bot = NewBot(new WindowPointer(host.InjectedPointer));
         }
         host.AudioSource = feeder.Feed;
         host.BeforeFrame = _ =>
@@ -144,24 +144,15 @@ public sealed class GameSession
         {
             return false;
         }
-        var controller = _bot?.Controller() ?? BSKGameController.data;
+        var controller = _bot?.Controller ?? BSKGameController.data;
         return controller is not null && !controller.IsDestroyed && GameRunReport.IsFinished(controller, _commandLine.Stages);
     }
 
     /// <summary>The built-in player of whichever control the game uses.</summary>
-    private sealed record Bot(Action Tick, Func<FrameTimes> Frames, Func<BSKGameController?> Controller)
+    private BuiltInPlayer NewBot(IPointerInjector pointer)
     {
-        public static Bot For(IPointerInjector pointer, CommandLine commandLine)
-        {
-            var seed = commandLine.Seed ?? Environment.TickCount;
-            if (commandLine.Charge)
-            {
-                var charge = new ChargeAutoPlayer(pointer, seed);
-                return new Bot(charge.Tick, () => charge.Frames, () => charge.Controller);
-            }
-            var drag = new AutoPlayer(pointer, seed);
-            return new Bot(drag.Tick, () => drag.Frames, () => drag.Controller);
-        }
+        var seed = _commandLine.Seed ?? Environment.TickCount;
+        return _commandLine.Charge ? new ChargeAutoPlayer(pointer, seed) : new AutoPlayer(pointer, seed);
     }
 
     /// <summary>The built-in player's touches, fed to the window in place of the mouse.</summary>

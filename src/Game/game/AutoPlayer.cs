@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Swish.Engine;
 
@@ -10,18 +9,13 @@ namespace Swish.Game.Play;
 /// throw's own physics and erring like a person (see <see cref="AutoPlayerSettings"/>); it presses on through the
 /// pass overlay and stops at game over. Its randomness comes from its own seed, so a seeded run repeats.
 /// </summary>
-public sealed class AutoPlayer
+public sealed class AutoPlayer : BuiltInPlayer
 {
     private const float Gravity = 9.81f;
 
-    private readonly IPointerInjector _pointer;
-    private readonly Random _random;
     private readonly AutoPlayerSettings _settings;
-    private readonly Stopwatch _clock = new();
 
     private Phase _phase = Phase.Idle;
-    private double _waitUntil;
-    private double _passSeen = -1;
     private SceneObject? _ball;
     private Vector2 _from;
     private Vector2 _to;
@@ -32,11 +26,9 @@ public sealed class AutoPlayer
     private float _leadFactor;
 
     public AutoPlayer(IPointerInjector pointer, int seed, AutoPlayerSettings? settings = null)
+        : base(pointer, seed)
     {
-        _pointer = pointer ?? throw new ArgumentNullException(nameof(pointer));
-        _random = new Random(seed);
         _settings = settings ?? AutoPlayerSettings.Default;
-        Seed = seed;
     }
 
     private enum Phase
@@ -44,79 +36,34 @@ public sealed class AutoPlayer
         Idle,
         Swiping,
         Releasing,
-        Clicking,
     }
-
-    public int Seed { get; }
-
-    /// <summary>Wall-clock time of every frame between two ticks.</summary>
-    public FrameTimes Frames { get; } = new();
 
     /// <summary>Swipes released on a ball.</summary>
     public int Swipes { get; private set; }
 
-    /// <summary>The last game controller seen; kept so a report can be made after the scene is gone.</summary>
-    public BSKGameController? Controller { get; private set; }
+    /// <summary>Plays in a headless host: every frame of the host first runs <see cref="BuiltInPlayer.Tick"/> (after any hook already set).</summary>
+    public static AutoPlayer Attach(HeadlessHost host, int seed, AutoPlayerSettings? settings = null) =>
+        Attach(host, pointer => new AutoPlayer(pointer, seed, settings));
 
-    /// <summary>Plays in a headless host: every frame of the host first runs <see cref="Tick"/> (after any hook already set).</summary>
-    public static AutoPlayer Attach(HeadlessHost host, int seed, AutoPlayerSettings? settings = null)
+    protected override float PassPause => _settings.PassPause;
+
+    protected override bool ContinueThrow(BSKGameController controller)
     {
-        ArgumentNullException.ThrowIfNull(host);
-        var player = new AutoPlayer(new HeadlessPointer(host), seed, settings);
-        var before = host.BeforeFrame;
-        host.BeforeFrame = h =>
-        {
-            before?.Invoke(h);
-            player.Tick();
-        };
-        return player;
-    }
-
-    /// <summary>One look at the game, before a frame: injects the touches of that frame.</summary>
-    public void Tick()
-    {
-        if (_clock.IsRunning)
-        {
-            Frames.Record(_clock.Elapsed.TotalMilliseconds);
-        }
-        _clock.Restart();
-
-        var controller = BSKGameController.data;
-        if (controller is null || controller.IsDestroyed)
-        {
-            return;
-        }
-        Controller = controller;
-        var now = GameTime.UnscaledTime;
         switch (_phase)
         {
             case Phase.Swiping:
                 Swipe(controller);
-                return;
+                return true;
             case Phase.Releasing:
                 Release(controller);
-                return;
-            case Phase.Clicking:
-                _pointer.PointerUp(_to);
-                _phase = Phase.Idle;
-                _waitUntil = now + 0.5;
-                return;
+                return true;
+            default:
+                return false;
         }
-        if (controller.gameStatus == GameStatus.Status_LevelUp)
-        {
-            PressOn(controller, now);
-            return;
-        }
-        _passSeen = -1;
-        if (controller.gameStatus != GameStatus.Status_Normal || now < _waitUntil)
-        {
-            return;
-        }
-        Press(controller);
     }
 
     /// <summary>Picks a resting ball near the middle of the front row and puts a finger on it.</summary>
-    private void Press(BSKGameController controller)
+    protected override void StartThrow(BSKGameController controller)
     {
         var camera = Camera.Main;
         var player = BSKPlayerController.Instance;
@@ -148,7 +95,7 @@ public sealed class AutoPlayer
                 secondScore = score;
             }
         }
-        var chosen = second is not null && _random.NextDouble() < 0.35 ? second : best;
+        var chosen = second is not null && Random.NextDouble() < 0.35 ? second : best;
         if (chosen is null)
         {
             return;
@@ -156,13 +103,13 @@ public sealed class AutoPlayer
         var screen = camera.WorldToScreenPoint(chosen.Transform.Position);
         _ball = chosen;
         _from = new Vector2(screen.X, screen.Y);
-        _swipeFrames = _random.Next(_settings.SwipeFramesMin, _settings.SwipeFramesMax + 1);
+        _swipeFrames = Random.Next(_settings.SwipeFramesMin, _settings.SwipeFramesMax + 1);
         _swipeFrame = 0;
         _lift = MathF.Max(0.15f, Gaussian(_settings.LiftMean, _settings.LiftSpread));
         _aimError = Gaussian(0f, _settings.AimError);
-        _leadFactor = 1f + (float)(_random.NextDouble() * 2 - 1) * _settings.LeadError;
+        _leadFactor = 1f + (float)(Random.NextDouble() * 2 - 1) * _settings.LeadError;
         _to = ReleasePoint(controller, camera, player, chosen.Transform.Position);
-        _pointer.PointerDown(_from);
+        Pointer.PointerDown(_from);
         _phase = Phase.Swiping;
     }
 
@@ -176,7 +123,7 @@ public sealed class AutoPlayer
             // Aim at what the ball does now: the carry may have pulled it sideways.
             _to = ReleasePoint(controller, camera, player, _ball.Transform.Position);
         }
-        _pointer.MovePointer(Vector2.Lerp(_from, _to, MathF.Min(1f, _swipeFrame / (float)_swipeFrames)));
+        Pointer.MovePointer(Vector2.Lerp(_from, _to, MathF.Min(1f, _swipeFrame / (float)_swipeFrames)));
         if (_swipeFrame >= _swipeFrames)
         {
             _phase = Phase.Releasing;
@@ -193,39 +140,14 @@ public sealed class AutoPlayer
             _to = ReleasePoint(controller, camera, player, _ball.Transform.Position);
             thrown = true;
         }
-        _pointer.PointerUp(_to);
+        Pointer.PointerUp(_to);
         if (thrown)
         {
             Swipes++;
         }
         _ball = null;
         _phase = Phase.Idle;
-        var think = _settings.ThinkMin + _random.NextDouble() * (_settings.ThinkMax - _settings.ThinkMin);
-        _waitUntil = GameTime.UnscaledTime + think;
-    }
-
-    /// <summary>Looks at the pass overlay a moment, then taps its button (or moves on when it has none).</summary>
-    private void PressOn(BSKGameController controller, double now)
-    {
-        if (_passSeen < 0)
-        {
-            _passSeen = now;
-            return;
-        }
-        if (now - _passSeen < _settings.PassPause)
-        {
-            return;
-        }
-        _passSeen = now;
-        var button = FirstButton(controller.passLayer);
-        if (button is null)
-        {
-            controller.LevelUp();
-            return;
-        }
-        _to = button.GetComponent<UiRect>()?.ScreenRect.Center ?? Vector2.Zero;
-        _pointer.PointerDown(_to);
-        _phase = Phase.Clicking;
+        Think(_settings.ThinkMin, _settings.ThinkMax);
     }
 
     /// <summary>
@@ -281,29 +203,5 @@ public sealed class AutoPlayer
         }
         var p = ball.Transform.Position;
         return body.Velocity.LengthSquared() < 0.5f && p.Y < 1f;
-    }
-
-    private static Button? FirstButton(SceneObject? layer)
-    {
-        if (layer is null || !layer.ActiveInHierarchy)
-        {
-            return null;
-        }
-        foreach (var button in layer.GetComponentsInChildren<Button>())
-        {
-            if (button.IsInteractable())
-            {
-                return button;
-            }
-        }
-        return null;
-    }
-
-    private float Gaussian(float mean, float spread)
-    {
-        var u1 = 1.0 - _random.NextDouble();
-        var u2 = _random.NextDouble();
-        var n = Math.Sqrt(-2.0 * Math.Log(u1)) * Math.Cos(2.0 * Math.PI * u2);
-        return mean + (float)(n * spread);
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Swish.Engine;
 
@@ -11,61 +10,29 @@ namespace Swish.Game.Play.Charge;
 /// basket it waits for a moment near a turn, when the ring will be back where the thrower aims. It presses on
 /// through the pass overlay and stops at game over. Its randomness comes from its own seed.
 /// </summary>
-public sealed class ChargeAutoPlayer
+public sealed class ChargeAutoPlayer : BuiltInPlayer
 {
     private const float Gravity = 9.81f;
 
-    private readonly IPointerInjector _pointer;
-    private readonly Random _random;
     private readonly ChargeAutoPlayerSettings _settings;
-    private readonly Stopwatch _clock = new();
 
-    private Phase _phase = Phase.Idle;
-    private double _waitUntil;
-    private double _passSeen = -1;
+    private bool _holding;
     private double _pressedAt;
     private float _hold;
     private Vector2 _at;
 
     public ChargeAutoPlayer(IPointerInjector pointer, int seed, ChargeAutoPlayerSettings? settings = null)
+        : base(pointer, seed)
     {
-        _pointer = pointer ?? throw new ArgumentNullException(nameof(pointer));
-        _random = new Random(seed);
         _settings = settings ?? ChargeAutoPlayerSettings.Default;
-        Seed = seed;
     }
-
-    private enum Phase
-    {
-        Idle,
-        Holding,
-        Clicking,
-    }
-
-    public int Seed { get; }
-
-    /// <summary>Wall-clock time of every frame between two ticks.</summary>
-    public FrameTimes Frames { get; } = new();
 
     /// <summary>Presses of the shoot button that started a throw.</summary>
     public int Throws { get; private set; }
 
-    /// <summary>The last game controller seen; kept so a report can be made after the scene is gone.</summary>
-    public BSKGameController? Controller { get; private set; }
-
-    /// <summary>Plays in a headless host: every frame of the host first runs <see cref="Tick"/> (after any hook already set).</summary>
-    public static ChargeAutoPlayer Attach(HeadlessHost host, int seed, ChargeAutoPlayerSettings? settings = null)
-    {
-        ArgumentNullException.ThrowIfNull(host);
-        var player = new ChargeAutoPlayer(new HeadlessPointer(host), seed, settings);
-        var before = host.BeforeFrame;
-        host.BeforeFrame = h =>
-        {
-            before?.Invoke(h);
-            player.Tick();
-        };
-        return player;
-    }
+    /// <summary>Plays in a headless host: every frame of the host first runs <see cref="BuiltInPlayer.Tick"/> (after any hook already set).</summary>
+    public static ChargeAutoPlayer Attach(HeadlessHost host, int seed, ChargeAutoPlayerSettings? settings = null) =>
+        Attach(host, pointer => new ChargeAutoPlayer(pointer, seed, settings));
 
     /// <summary>
     /// The game seconds of charge a hold must reach to drop the ball through the ring as it is placed now; the
@@ -80,52 +47,26 @@ public sealed class ChargeAutoPlayer
         return rate > 0f ? Math.Clamp((power - shooter.minPower) / rate, 0f, ThrowerClips.PressToRelease) : 0f;
     }
 
-    /// <summary>One look at the game, before a frame: injects the touches of that frame.</summary>
-    public void Tick()
-    {
-        if (_clock.IsRunning)
-        {
-            Frames.Record(_clock.Elapsed.TotalMilliseconds);
-        }
-        _clock.Restart();
+    protected override float PassPause => _settings.PassPause;
 
-        var controller = BSKGameController.data;
-        var shooter = BSKShooter.shooter;
-        if (controller is null || controller.IsDestroyed || shooter is null || shooter.IsDestroyed)
+    protected override bool CanPlay => BSKShooter.shooter is { IsDestroyed: false };
+
+    protected override bool ContinueThrow(BSKGameController controller)
+    {
+        if (!_holding)
         {
-            return;
+            return false;
         }
-        Controller = controller;
-        var now = GameTime.UnscaledTime;
-        switch (_phase)
-        {
-            case Phase.Holding:
-                Hold(now);
-                return;
-            case Phase.Clicking:
-                _pointer.PointerUp(_at);
-                _phase = Phase.Idle;
-                _waitUntil = now + 0.5;
-                return;
-        }
-        if (controller.gameStatus == GameStatus.Status_LevelUp)
-        {
-            PressOn(controller, now);
-            return;
-        }
-        _passSeen = -1;
-        if (controller.gameStatus != GameStatus.Status_Normal || now < _waitUntil)
-        {
-            return;
-        }
-        Press(controller, shooter);
+        Hold();
+        return true;
     }
 
-    private void Press(BSKGameController controller, BSKShooter shooter)
+    protected override void StartThrow(BSKGameController controller)
     {
-        var figure = shooter.Figure;
+        var shooter = BSKShooter.shooter;
+        var figure = shooter?.Figure;
         var button = ButtonCentre();
-        if (figure is null || button is null || shooter.currentBall is null || figure.isShootting)
+        if (shooter is null || figure is null || button is null || shooter.currentBall is null || figure.isShootting)
         {
             return;
         }
@@ -147,47 +88,22 @@ public sealed class ChargeAutoPlayer
         _hold = MathF.Max(0f, IdealHold(shooter, figure, ringX) + error);
         _at = button.Value;
         _pressedAt = GameTime.Time;
-        _pointer.PointerDown(_at);
-        _phase = Phase.Holding;
+        Pointer.PointerDown(_at);
+        _holding = true;
         Throws++;
     }
 
     /// <summary>Lifts the finger on the button once the charge, counted frame by frame, is nearest the chosen hold.</summary>
-    private void Hold(double now)
+    private void Hold()
     {
         var charged = GameTime.Time - _pressedAt;
         if (charged + GameTime.DeltaTime / 2.0 < _hold)
         {
             return;
         }
-        _pointer.PointerUp(_at);
-        _phase = Phase.Idle;
-        var think = _settings.ThinkMin + _random.NextDouble() * (_settings.ThinkMax - _settings.ThinkMin);
-        _waitUntil = now + think;
-    }
-
-    /// <summary>Looks at the pass overlay a moment, then taps its button (or moves on when it has none).</summary>
-    private void PressOn(BSKGameController controller, double now)
-    {
-        if (_passSeen < 0)
-        {
-            _passSeen = now;
-            return;
-        }
-        if (now - _passSeen < _settings.PassPause)
-        {
-            return;
-        }
-        _passSeen = now;
-        var button = FirstButton(controller.passLayer);
-        if (button is null)
-        {
-            controller.LevelUp();
-            return;
-        }
-        _at = button.GetComponent<UiRect>()?.ScreenRect.Center ?? Vector2.Zero;
-        _pointer.PointerDown(_at);
-        _phase = Phase.Clicking;
+        Pointer.PointerUp(_at);
+        _holding = false;
+        Think(_settings.ThinkMin, _settings.ThinkMax);
     }
 
     private static float RingX(Player figure) => figure.hoopPoint?.Position.X ?? 0f;
@@ -257,29 +173,5 @@ public sealed class ChargeAutoPlayer
     {
         var face = SceneObject.Find(ShootButtonView.ButtonName)?.GetComponent<UiRect>();
         return face?.ScreenRect.Center;
-    }
-
-    private static Button? FirstButton(SceneObject? layer)
-    {
-        if (layer is null || !layer.ActiveInHierarchy)
-        {
-            return null;
-        }
-        foreach (var button in layer.GetComponentsInChildren<Button>())
-        {
-            if (button.IsInteractable())
-            {
-                return button;
-            }
-        }
-        return null;
-    }
-
-    private float Gaussian(float mean, float spread)
-    {
-        var u1 = 1.0 - _random.NextDouble();
-        var u2 = _random.NextDouble();
-        var n = Math.Sqrt(-2.0 * Math.Log(u1)) * Math.Cos(2.0 * Math.PI * u2);
-        return mean + (float)(n * spread);
     }
 }

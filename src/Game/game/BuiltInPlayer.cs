@@ -1,0 +1,161 @@
+using System.Diagnostics;
+using System.Numerics;
+using Swish.Engine;
+
+namespace Swish.Game.Play;
+
+/// <summary>
+/// What every built-in player does alike: it is ticked once before each frame, times the frames between ticks,
+/// keeps the game controller it last saw, presses on through the pass overlay, stops at game over, and draws its
+/// randomness from its own seed so a seeded run repeats. A derived player supplies the throw itself.
+/// </summary>
+public abstract class BuiltInPlayer
+{
+    private readonly Stopwatch _clock = new();
+
+    private bool _clicking;
+    private Vector2 _clickAt;
+    private double _passSeen = -1;
+    private double _waitUntil;
+
+    protected BuiltInPlayer(IPointerInjector pointer, int seed)
+    {
+        Pointer = pointer ?? throw new ArgumentNullException(nameof(pointer));
+        Random = new Random(seed);
+        Seed = seed;
+    }
+
+    public int Seed { get; }
+
+    /// <summary>Wall-clock time of every frame between two ticks.</summary>
+    public FrameTimes Frames { get; } = new();
+
+    /// <summary>The last game controller seen; kept so a report can be made after the scene is gone.</summary>
+    public BSKGameController? Controller { get; private set; }
+
+    protected IPointerInjector Pointer { get; }
+
+    protected Random Random { get; }
+
+    /// <summary>Real seconds the player looks at the pass overlay before pressing on.</summary>
+    protected abstract float PassPause { get; }
+
+    /// <summary>Whether the scene holds what this player needs besides the game controller.</summary>
+    protected virtual bool CanPlay => true;
+
+    /// <summary>One look at the game, before a frame: injects the touches of that frame.</summary>
+    public void Tick()
+    {
+        if (_clock.IsRunning)
+        {
+            Frames.Record(_clock.Elapsed.TotalMilliseconds);
+        }
+        _clock.Restart();
+
+        var controller = BSKGameController.data;
+        if (controller is null || controller.IsDestroyed || !CanPlay)
+        {
+            return;
+        }
+        Controller = controller;
+        var now = GameTime.UnscaledTime;
+        if (_clicking)
+        {
+            Pointer.PointerUp(_clickAt);
+            _clicking = false;
+            _waitUntil = now + 0.5;
+            return;
+        }
+        if (ContinueThrow(controller))
+        {
+            return;
+        }
+        if (controller.gameStatus == GameStatus.Status_LevelUp)
+        {
+            PressOn(controller, now);
+            return;
+        }
+        _passSeen = -1;
+        if (controller.gameStatus != GameStatus.Status_Normal || now < _waitUntil)
+        {
+            return;
+        }
+        StartThrow(controller);
+    }
+
+    /// <summary>Plays <paramref name="create"/>'s player in a headless host: every frame of the host first runs <see cref="Tick"/> (after any hook already set).</summary>
+    protected static TPlayer Attach<TPlayer>(HeadlessHost host, Func<IPointerInjector, TPlayer> create)
+        where TPlayer : BuiltInPlayer
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(create);
+        var player = create(new HeadlessPointer(host));
+        var before = host.BeforeFrame;
+        host.BeforeFrame = h =>
+        {
+            before?.Invoke(h);
+            player.Tick();
+        };
+        return player;
+    }
+
+    /// <summary>Carries on with a throw under way; false when there is none.</summary>
+    protected abstract bool ContinueThrow(BSKGameController controller);
+
+    /// <summary>Starts a throw when play is on and the player has thought long enough (or does nothing yet).</summary>
+    protected abstract void StartThrow(BSKGameController controller);
+
+    /// <summary>Waits a person's thinking time, drawn between <paramref name="min"/> and <paramref name="max"/> real seconds, before the next throw.</summary>
+    protected void Think(float min, float max)
+    {
+        _waitUntil = GameTime.UnscaledTime + (min + Random.NextDouble() * (max - min));
+    }
+
+    protected float Gaussian(float mean, float spread)
+    {
+        var u1 = 1.0 - Random.NextDouble();
+        var u2 = Random.NextDouble();
+        var n = Math.Sqrt(-2.0 * Math.Log(u1)) * Math.Cos(2.0 * Math.PI * u2);
+        return mean + (float)(n * spread);
+    }
+
+    /// <summary>Looks at the pass overlay a moment, then taps its button (or moves on when it has none).</summary>
+    private void PressOn(BSKGameController controller, double now)
+    {
+        if (_passSeen < 0)
+        {
+            _passSeen = now;
+            return;
+        }
+        if (now - _passSeen < PassPause)
+        {
+            return;
+        }
+        _passSeen = now;
+        var button = FirstButton(controller.passLayer);
+        if (button is null)
+        {
+            controller.LevelUp();
+            return;
+        }
+        _clickAt = button.GetComponent<UiRect>()?.ScreenRect.Center ?? Vector2.Zero;
+        Pointer.PointerDown(_clickAt);
+        _clicking = true;
+    }
+
+    private static Button? FirstButton(SceneObject? layer)
+    {
+        if (layer is null || !layer.ActiveInHierarchy)
+        {
+            return null;
+        }
+        foreach (var button in layer.GetComponentsInChildren<Button>())
+        {
+            if (button.IsInteractable())
+            {
+                return button;
+            }
+        }
+        return null;
+    }
+}
