@@ -16,15 +16,20 @@ namespace Swish.Game.Scenes;
 /// </summary>
 public static class BallSceneBuilder
 {
-    /// <summary>Where the preview ball sits: with the camera 6 back and a 50 degree view, at canvas y 300.</summary>
-    public static readonly Vector3 PreviewPosition = new(0f, 1.45f, 0f);
+    /// <summary>
+    /// Where the preview ball sits: with the camera 6 back and a 50 degree view a world unit is about 203 canvas
+    /// units, so the ball's centre is at canvas y 328 and its radius about 118, clear of the top bar.
+    /// </summary>
+    public static readonly Vector3 PreviewPosition = new(0f, 1.615f, 0f);
 
-    public const float PreviewRadius = 0.62f;
+    public const float PreviewRadius = 0.58f;
 
-    private static readonly Vector2 ViewSize = new(600f, 440f);
+    private static readonly Vector2 ViewSize = new(600f, 424f);
     private static readonly Vector2 CellSize = new(184f, 206f);
     private static readonly Vector2 CardSize = new(168f, 190f);
-    private const float GridY = -215f;
+
+    /// <summary>High enough that the page arrows under the grid stay clear of the banner strip (100 units).</summary>
+    private const float GridY = -165f;
 
     public static StorePageManager Build()
     {
@@ -106,8 +111,8 @@ public static class BallSceneBuilder
     /// <summary>The small stage under the preview ball: a soft shadow, a plate of light and the ball's name on it.</summary>
     private static Text Stage(Transform layer)
     {
-        UiKit.Box(layer, "StageShadow", new Vector2(150f, 16f), new Vector2(0f, 170f), new Color(0, 0, 0, 90), 8f);
-        var plate = UiKit.Box(layer, "StagePlate", new Vector2(280f, 50f), new Vector2(0f, 140f), new Color(90, 120, 255, 70), 25f);
+        UiKit.Box(layer, "StageShadow", new Vector2(150f, 16f), new Vector2(0f, 211f), new Color(0, 0, 0, 90), 8f);
+        var plate = UiKit.Box(layer, "StagePlate", new Vector2(280f, 50f), new Vector2(0f, 181f), new Color(90, 120, 255, 70), 25f);
         return UiKit.Label(plate.Transform, "BallName", "", 32f, Color.White, new Vector2(280f, 50f), Vector2.Zero, outline: 2.5f);
     }
 
@@ -155,7 +160,7 @@ public static class BallSceneBuilder
         page.AddComponent<UiRect>().SizeDelta = ViewSize;
         var grid = page.AddComponent<GridLayoutGroup>();
         grid.CellSize = CellSize;
-        grid.Spacing = new Vector2(8f, 14f);
+        grid.Spacing = new Vector2(8f, 8f);
         grid.Constraint = GridConstraint.FixedColumnCount;
         grid.ConstraintCount = 3;
         grid.ChildAlignment = TextAlign.MiddleCenter;
@@ -257,7 +262,7 @@ public static class BallSceneBuilder
 
     private static void Tabs(Transform layer, SceneObject coinsPanel, SceneObject ballsPanel)
     {
-        var bar = UiKit.Node(layer, "Tabs", new Vector2(440f, 72f), new Vector2(0f, 70f)).SceneObject;
+        var bar = UiKit.Node(layer, "Tabs", new Vector2(440f, 72f), new Vector2(0f, 112f)).SceneObject;
         var group = bar.AddComponent<ToggleGroup>();
         var coins = Tab(bar.Transform, "Coins", "COINS", new Vector2(110f, 0f), group);
         var balls = Tab(bar.Transform, "Character", "BALLS", new Vector2(-110f, 0f), group);
