@@ -15,7 +15,8 @@ public static class ShootButtonView
     private const float FaceDiameter = 168f;
     private const float RingDiameter = 204f;
     private static readonly Vector2 Corner = new(1f, 0f);
-    private static readonly Vector2 Place = new(-26f, 40f);
+    /// <summary>The ring's bottom 120 units up: clear of the 100-unit banner strip shown during play.</summary>
+    private static readonly Vector2 Place = new(-26f, 120f);
 
     public static BSKUIButton Build(Transform canvas)
     {
