@@ -83,7 +83,11 @@ public sealed class DesktopHost : IFrameRenderer
     /// <summary>A pointer that code can drive in place of the mouse.</summary>
     public InjectedPointer InjectedPointer { get; } = new();
 
-    public void Run()
+    /// <summary>
+    /// Opens the window and runs frames until quit; false (with one log line) when no window can be opened, for
+    /// example without a display. The runtime is disposed either way.
+    /// </summary>
+    public bool Run()
     {
         var flags = (ConfigFlags)0;
         if (_options.Msaa)
@@ -94,9 +98,19 @@ public sealed class DesktopHost : IFrameRenderer
         {
             flags |= ConfigFlags.ResizableWindow;
         }
+        // raylib carries on after GLFW fails to start and then crashes in its own set-up, so ask first.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            return NoWindow("neither DISPLAY nor WAYLAND_DISPLAY is set");
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            return NoWindow("the window system refused it");
+        }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(_options.TargetFps);
         var previousMeasure = TextMeasure.Current;
@@ -113,6 +127,14 @@ public sealed class DesktopHost : IFrameRenderer
             _runtime.Dispose();
             Close();
         }
+        return true;
+    }
+
+    private bool NoWindow(string why)
+    {
+        Log.Error($"WINDOW: cannot open a window: {why}.");
+        _runtime.Dispose();
+        return false;
     }
 
     private void Open()

@@ -67,9 +67,10 @@ public sealed class GameSession
         {
             RunHeadless(runtime, feeder);
         }
-        else
+        else if (!RunWindow(runtime, feeder))
         {
-            RunWindow(runtime, feeder);
+            Console.Error.WriteLine("swish: cannot open a window here; run with --headless, or under xvfb-run on a machine without a display");
+            return 1;
         }
         var controller = _bot?.Controller ?? BSKGameController.data;
         if (_commandLine.ReportPath is { } reportPath)
@@ -101,7 +102,8 @@ public sealed class GameSession
         }
     }
 
-    private void RunWindow(EngineRuntime runtime, AudioFrameFeeder feeder)
+    /// <summary>False when no window could be opened.</summary>
+    private bool RunWindow(EngineRuntime runtime, AudioFrameFeeder feeder)
     {
         var host = new DesktopHost(runtime, new DesktopOptions
         {
@@ -121,7 +123,7 @@ public sealed class GameSession
             }
             BeforeFrame();
         };
-        host.Run();
+        return host.Run();
     }
 
     private void BeforeFrame()
