@@ -68,7 +68,7 @@ public static class PromotionPanel
         button.TargetGraphic = image;
         button.PressedScale = 0.92f;
         button.OnClick.AddListener(panel.IconToggleEvent);
-        var tag = UiKit.Box(rect.Transform, "New", new Vector2(74f, 34f), new Vector2(44f, 52f), UiKit.Red, 17f);
+        var tag = UiKit.Box(rect.Transform, "New", new Vector2(74f, 34f), new Vector2(20f, 52f), UiKit.Red, 17f);
         UiKit.Label(tag.Transform, "Caption", "NEW", 22f, Color.White, new Vector2(74f, 34f), Vector2.Zero, outline: 2f);
         rect.SceneObject.SetActive(false);
         return image;

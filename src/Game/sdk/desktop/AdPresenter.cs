@@ -93,7 +93,7 @@ internal sealed class AdPresenter : Component
         if (seconds != _countdownSeconds)
         {
             _countdownSeconds = seconds;
-            _view.Countdown.Value = seconds.ToString(CultureInfo.InvariantCulture) + " s";
+            _view.Countdown.Value = seconds > 0 ? seconds.ToString(CultureInfo.InvariantCulture) + " s" : "Done!";
         }
         var played = shown.seconds > 0 ? Math.Clamp((float)(shown.elapsed / shown.seconds), 0f, 1f) : 1f;
         _view.Progress.Rect.SizeDelta = new Vector2(_view.ProgressWidth * played, _view.Progress.Rect.SizeDelta.Y);
