@@ -16,7 +16,7 @@ namespace Swish.Engine;
 /// </summary>
 public sealed class AnimationClip
 {
-    private readonly List<CurveSpec> _curves = new();
+    private readonly List<CurveTrack> _curves = new();
     private readonly List<AnimationEvent> _events = new();
     private float _length;
 
@@ -50,7 +50,7 @@ public sealed class AnimationClip
     /// <summary>The events in time order.</summary>
     public IReadOnlyList<AnimationEvent> Events => _events;
 
-    internal IReadOnlyList<CurveSpec> Curves => _curves;
+    internal IReadOnlyList<CurveTrack> Curves => _curves;
 
     /// <summary>Bumped on every change, so bound copies know to rebind.</summary>
     internal int Version { get; private set; }
@@ -79,7 +79,7 @@ public sealed class AnimationClip
             MemberSetter.For(type, propertyName);
         }
         _curves.RemoveAll(c => c.Path == relativePath && c.Type == type && c.Property == propertyName);
-        _curves.Add(new CurveSpec(relativePath, type, propertyName, channel, curve));
+        _curves.Add(new CurveTrack(relativePath, type, propertyName, channel, curve));
         Version++;
         return this;
     }
@@ -168,5 +168,5 @@ public sealed class AnimationClip
 
     public override string ToString() => $"{Name} ({Length:0.###} s)";
 
-    internal readonly record struct CurveSpec(string Path, Type Type, string Property, int Channel, AnimationCurve Curve);
+    internal readonly record struct CurveTrack(string Path, Type Type, string Property, int Channel, AnimationCurve Curve);
 }

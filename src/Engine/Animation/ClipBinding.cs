@@ -135,26 +135,26 @@ internal sealed class ClipBinding
         _transforms.Clear();
         _transformCurves.Clear();
         _floatCurves.Clear();
-        foreach (var spec in _clip.Curves)
+        foreach (var track in _clip.Curves)
         {
-            var transform = spec.Path.Length == 0 ? _root.Transform : _root.Transform.Find(spec.Path);
+            var transform = track.Path.Length == 0 ? _root.Transform : _root.Transform.Find(track.Path);
             if (transform is null)
             {
-                WarnOnce(spec.Path, $"ANIMATION: clip \"{_clip.Name}\" animates \"{spec.Path}\", which {_root.Name} does not have.");
+                WarnOnce(track.Path, $"ANIMATION: clip \"{_clip.Name}\" animates \"{track.Path}\", which {_root.Name} does not have.");
                 continue;
             }
-            if (spec.Channel >= 0)
+            if (track.Channel >= 0)
             {
-                _transformCurves.Add((TargetFor(transform), spec.Channel, spec.Curve));
+                _transformCurves.Add((TargetFor(transform), track.Channel, track.Curve));
                 continue;
             }
-            var component = transform.SceneObject.GetComponent(spec.Type);
+            var component = transform.SceneObject.GetComponent(track.Type);
             if (component is null)
             {
-                WarnOnce(spec.Path + "/" + spec.Type.Name, $"ANIMATION: clip \"{_clip.Name}\" animates a {spec.Type.Name} at \"{spec.Path}\" of {_root.Name}, which has none.");
+                WarnOnce(track.Path + "/" + track.Type.Name, $"ANIMATION: clip \"{_clip.Name}\" animates a {track.Type.Name} at \"{track.Path}\" of {_root.Name}, which has none.");
                 continue;
             }
-            _floatCurves.Add((component, MemberSetter.For(spec.Type, spec.Property), spec.Curve));
+            _floatCurves.Add((component, MemberSetter.For(track.Type, track.Property), track.Curve));
         }
         _handlers.Clear();
         var found = new List<AnimationEventHandler>();
