@@ -2,39 +2,13 @@ using Swish.Engine;
 
 namespace CorvelUIFrameWork;
 
-/// <summary>Turns the pointer and selection events of an object into function lists that receive the object.</summary>
-public sealed class BSKEventTriggerListener : Component,
-    IPointerClickHandler, IPointerDownHandler, IPointerEnterHandler, IPointerExitHandler, IPointerUpHandler,
-    ISelectHandler, IUpdateSelectedHandler
+/// <summary>The pointer listener the charge shooter's button uses.</summary>
+public sealed class BSKEventTriggerListener : PointerListener
 {
-    public delegate void VoidDelegate(SceneObject go);
-
-    public VoidDelegate? onClick;
-    public VoidDelegate? onDown;
-    public VoidDelegate? onEnter;
-    public VoidDelegate? onExit;
-    public VoidDelegate? onUp;
-    public VoidDelegate? onSelect;
-    public VoidDelegate? onUpdateSelect;
-
     /// <summary>The object's listener, added first when it has none.</summary>
     public static BSKEventTriggerListener Get(SceneObject go)
     {
         ArgumentNullException.ThrowIfNull(go);
         return go.GetComponent<BSKEventTriggerListener>() ?? go.AddComponent<BSKEventTriggerListener>();
     }
-
-    public void OnPointerClick(PointerEventData eventData) => onClick?.Invoke(SceneObject);
-
-    public void OnPointerDown(PointerEventData eventData) => onDown?.Invoke(SceneObject);
-
-    public void OnPointerEnter(PointerEventData eventData) => onEnter?.Invoke(SceneObject);
-
-    public void OnPointerExit(PointerEventData eventData) => onExit?.Invoke(SceneObject);
-
-    public void OnPointerUp(PointerEventData eventData) => onUp?.Invoke(SceneObject);
-
-    public void OnSelect(PointerEventData eventData) => onSelect?.Invoke(SceneObject);
-
-    public void OnUpdateSelected(PointerEventData eventData) => onUpdateSelect?.Invoke(SceneObject);
 }
