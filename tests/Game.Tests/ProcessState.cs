@@ -46,10 +46,30 @@ internal static class ProcessState
         AppDelegate.InitialiseStatics();
     }
 
+    public static string ServiceFile(string dataDir) => Path.Combine(dataDir, "zuvela", "service.cfg");
+
+    /// <summary>Written beside and moved in, so the library sees a new file whatever the clock's resolution.</summary>
     public static void WriteServiceFile(string dataDir, IEnumerable<string> lines)
     {
-        var folder = Path.Combine(dataDir, "zuvela");
-        Directory.CreateDirectory(folder);
-        File.WriteAllLines(Path.Combine(folder, "service.cfg"), lines);
+        var file = ServiceFile(dataDir);
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        var temp = file + ".new";
+        File.WriteAllLines(temp, lines);
+        File.Move(temp, file, overwrite: true);
+    }
+
+    /// <summary>Steps until the condition holds, giving the library's own threads a moment between frames.</summary>
+    public static bool StepUntil(Swish.Engine.HeadlessHost host, Func<bool> condition, int maxFrames)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+            host.Step();
+            Thread.Sleep(1);
+        }
+        return condition();
     }
 }

@@ -68,7 +68,7 @@ internal sealed class MonetizationWorld : IDisposable
 
     public HeadlessHost Host { get; }
 
-    public string ServiceFile => Path.Combine(DataDir, "zuvela", "service.cfg");
+    public string ServiceFile => ProcessState.ServiceFile(DataDir);
 
     public string[] Lines
     {
@@ -97,27 +97,9 @@ internal sealed class MonetizationWorld : IDisposable
     public void Step(int frames = 1) => Host.Step(frames);
 
     /// <summary>Steps until the condition holds, giving the library's own threads a moment between frames.</summary>
-    public bool StepUntil(Func<bool> condition, int maxFrames = 600)
-    {
-        for (var i = 0; i < maxFrames; i++)
-        {
-            if (condition())
-            {
-                return true;
-            }
-            Step();
-            Thread.Sleep(1);
-        }
-        return condition();
-    }
+    public bool StepUntil(Func<bool> condition, int maxFrames = 600) => ProcessState.StepUntil(Host, condition, maxFrames);
 
-    public void WriteServiceFile(params string[] lines)
-    {
-        Directory.CreateDirectory(Path.GetDirectoryName(ServiceFile)!);
-        var temp = ServiceFile + ".new";
-        File.WriteAllLines(temp, lines);
-        File.Move(temp, ServiceFile, overwrite: true);
-    }
+    public void WriteServiceFile(params string[] lines) => ProcessState.WriteServiceFile(DataDir, lines);
 
     /// <summary>Launch scene, then the stage scene with the host and what <paramref name="build"/> adds.</summary>
     public void Launch(Action? build = null)

@@ -52,7 +52,7 @@ internal sealed class SdkTestEngine : IDisposable
 
     public string DataDir { get; }
 
-    public string ServiceFile => Path.Combine(DataDir, "zuvela", "service.cfg");
+    public string ServiceFile => ProcessState.ServiceFile(DataDir);
 
     public EngineRuntime Runtime { get; }
 
@@ -71,29 +71,10 @@ internal sealed class SdkTestEngine : IDisposable
 
     public void Step(int frames = 1) => Host.Step(frames);
 
-    /// <summary>Steps frames until the condition holds, giving the library's own thread a moment between frames.</summary>
-    public bool StepUntil(Func<bool> condition, int maxFrames = 2000)
-    {
-        for (var i = 0; i < maxFrames; i++)
-        {
-            if (condition())
-            {
-                return true;
-            }
-            Step();
-            Thread.Sleep(1);
-        }
-        return condition();
-    }
+    /// <summary>Steps until the condition holds, giving the library's own threads a moment between frames.</summary>
+    public bool StepUntil(Func<bool> condition, int maxFrames = 2000) => ProcessState.StepUntil(Host, condition, maxFrames);
 
-    /// <summary>Written beside and moved in, so the library sees a new file whatever the clock's resolution.</summary>
-    public void WriteServiceFile(params string[] lines)
-    {
-        Directory.CreateDirectory(Path.GetDirectoryName(ServiceFile)!);
-        var temp = ServiceFile + ".new";
-        File.WriteAllLines(temp, lines);
-        File.Move(temp, ServiceFile, overwrite: true);
-    }
+    public void WriteServiceFile(params string[] lines) => ProcessState.WriteServiceFile(DataDir, lines);
 
     public void ClearLines()
     {
