@@ -1,43 +1,52 @@
-using System.Globalization;
+using System.Text;
 
 namespace Swish;
 
-/// <summary>The program's flags. An unknown flag or a bad value is a usage error (exit status 2).</summary>
+/// <summary>
+/// The program's flags and verbs, read from one table (<see cref="Flags"/>, <see cref="Verbs"/>) from which
+/// `--help` and the README's table are both made. Flags may stand before or after a verb and its arguments.
+/// An unknown flag or a bad value is a usage error (exit status 2).
+/// </summary>
 public sealed class CommandLine
 {
-    public const string Usage = """
-        usage: swish [flags]
-               swish send HANDLER PAYLOAD [--data-dir DIR]   send one message to a running game's host bridge
+    public static readonly IReadOnlyList<FlagSpec> Flags =
+    [
+        FlagSpec.Switch("--headless", "run without a window: frames of 1/60 s, as fast as the machine allows", cl => cl.Headless = true),
+        FlagSpec.Number("--frames", "N", 1, "stop after N frames", (cl, n) => cl.Frames = n),
+        FlagSpec.Text("--screenshot", "PATH", "write a PNG of the last frame drawn (window only)", (cl, v) => cl.ScreenshotPath = v),
+        FlagSpec.Text("--scene", "NAME", "start in the named scene (LogoScene, PreloadScene, StartScene, LoadingScene, GameScene, BallScene, ChargeGameScene)", (cl, v) => cl.Scene = v),
+        FlagSpec.Switch("--autoplay", "the built-in player throws the balls", cl => cl.Autoplay = true),
+        FlagSpec.Number("--stages", "N", 1, "stop after N stages, or at game over", (cl, n) => cl.Stages = n),
+        FlagSpec.Number("--seed", "N", 0, "seed of the game's random numbers, so a run is repeatable", (cl, n) => cl.Seed = n),
+        FlagSpec.Text("--report", "PATH", "write a JSON report of the run at exit", (cl, v) => cl.ReportPath = v),
+        FlagSpec.Text("--record-audio", "PATH", "write everything the game played to a WAV file (works without a sound card)", (cl, v) => cl.RecordAudioPath = v),
+        FlagSpec.Text("--data-dir", "DIR", "saves, logs and service files go to DIR (default $XDG_DATA_HOME/swish or ~/.local/share/swish)", (cl, v) => cl.DataDir = v),
+        FlagSpec.Switch("--charge", "play with the charge shooter instead of the drag control", cl => cl.Charge = true),
+        FlagSpec.Switch("--debug", "show the debug values and the outlines of clickable UI", cl => cl.Debug = true),
+        FlagSpec.Switch("--help", "print this text", cl => cl.Help = true),
+    ];
 
-        flags:
-          --headless            run without a window (frames of 1/60 s, as fast as the machine allows)
-          --frames N            stop after N frames
-          --screenshot PATH     write a PNG of the last frame drawn (window only)
-          --scene NAME          start in the named scene instead of the launch scene
-          --autoplay            let the built-in player throw the balls
-          --stages N            stop after N stages have been played, or at game over
-          --seed N              seed of the game's random numbers (autoplay and ball spins)
-          --report PATH         write a JSON report of the run at exit
-          --record-audio PATH   write everything the game played to a WAV file
-          --data-dir DIR        keep saves, logs and service files in DIR
-          --charge              play with the charge shooter instead of the drag control
-          --debug               show the debug values and the outlines of clickable UI
-          --help                print this text
-        """;
+    /// <summary>The verbs: a first word that runs something other than the game.</summary>
+    public static readonly IReadOnlyList<(string Name, string Arguments, string Help)> Verbs =
+    [
+        ("send", "HANDLER PAYLOAD", "send one message to a running game's host bridge"),
+    ];
 
-    public bool Headless { get; private set; }
-    public int? Frames { get; private set; }
-    public string? ScreenshotPath { get; private set; }
-    public string? Scene { get; private set; }
-    public bool Autoplay { get; private set; }
-    public int? Stages { get; private set; }
-    public int? Seed { get; private set; }
-    public string? ReportPath { get; private set; }
-    public string? RecordAudioPath { get; private set; }
-    public string? DataDir { get; private set; }
-    public bool Charge { get; private set; }
-    public bool Debug { get; private set; }
-    public bool Help { get; private set; }
+    public static string Usage => BuildUsage();
+
+    public bool Headless { get; set; }
+    public int? Frames { get; set; }
+    public string? ScreenshotPath { get; set; }
+    public string? Scene { get; set; }
+    public bool Autoplay { get; set; }
+    public int? Stages { get; set; }
+    public int? Seed { get; set; }
+    public string? ReportPath { get; set; }
+    public string? RecordAudioPath { get; set; }
+    public string? DataDir { get; set; }
+    public bool Charge { get; set; }
+    public bool Debug { get; set; }
+    public bool Help { get; set; }
 
     /// <summary>Set for `swish send HANDLER PAYLOAD`.</summary>
     public (string Handler, string Payload)? Send { get; private set; }
@@ -49,70 +58,84 @@ public sealed class CommandLine
         return cl;
     }
 
+    /// <summary>The flags as the README's markdown table.</summary>
+    public static string MarkdownTable()
+    {
+        var text = new StringBuilder("| Flag | Meaning |\n|---|---|\n");
+        foreach (var flag in Flags)
+        {
+            text.Append("| `").Append(flag.Synopsis).Append("` | ").Append(flag.Help.Replace("|", "\\|")).Append(" |\n");
+        }
+        return text.ToString();
+    }
+
+    private static string BuildUsage()
+    {
+        var text = new StringBuilder("usage: swish [flags]\n");
+        foreach (var verb in Verbs)
+        {
+            text.Append("       swish ").Append(verb.Name).Append(' ').Append(verb.Arguments).Append(" [flags]   ").Append(verb.Help).Append('\n');
+        }
+        text.Append("\nflags:\n");
+        var width = Flags.Max(f => f.Synopsis.Length) + 2;
+        foreach (var flag in Flags)
+        {
+            text.Append("  ").Append(flag.Synopsis.PadRight(width)).Append(flag.Help).Append('\n');
+        }
+        return text.ToString();
+    }
+
     private string? ParseInto(IReadOnlyList<string> args)
     {
-        var cl = this;
-        string? error = null;
-        if (args.Count > 0 && args[0] == "send")
+        var positional = new List<string>();
+        for (var i = 0; i < args.Count; i++)
         {
-            var rest = args.Skip(1).ToList();
-            var dir = rest.IndexOf("--data-dir");
-            if (dir >= 0 && dir + 1 < rest.Count)
+            var word = args[i];
+            // Only a word of two dashes is a flag, so a payload such as "-50" stays an argument.
+            if (!word.StartsWith("--", StringComparison.Ordinal) && word != "-h")
             {
-                cl.DataDir = rest[dir + 1];
-                rest.RemoveRange(dir, 2);
+                positional.Add(word);
+                continue;
             }
-            if (rest.Count is < 1 or > 2)
+            var flag = Flags.FirstOrDefault(f => f.Name == word || (word == "-h" && f.Name == "--help"));
+            if (flag is null)
             {
-                return "send takes a handler name and a payload";
+                return $"unknown flag \"{word}\"";
             }
-            cl.Send = (rest[0], rest.Count > 1 ? rest[1] : "");
-            return null;
-        }
-        for (var i = 0; i < args.Count && error is null; i++)
-        {
-            var flag = args[i];
-            string? Value()
+            string value = "";
+            if (flag.Value is not null)
             {
                 if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                 {
-                    error = $"{flag} needs a value";
-                    return null;
+                    return $"{word} needs a value";
                 }
-                return args[++i];
+                value = args[++i];
             }
-            int? Number(int min)
+            if (flag.Apply(this, value) is { } error)
             {
-                var text = Value();
-                if (text is null)
-                {
-                    return null;
-                }
-                if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < min)
-                {
-                    error = $"{flag} needs a whole number of at least {min}, not \"{text}\"";
-                    return null;
-                }
-                return n;
-            }
-            switch (flag)
-            {
-                case "--headless": cl.Headless = true; break;
-                case "--frames": cl.Frames = Number(1); break;
-                case "--screenshot": cl.ScreenshotPath = Value(); break;
-                case "--scene": cl.Scene = Value(); break;
-                case "--autoplay": cl.Autoplay = true; break;
-                case "--stages": cl.Stages = Number(1); break;
-                case "--seed": cl.Seed = Number(0); break;
-                case "--report": cl.ReportPath = Value(); break;
-                case "--record-audio": cl.RecordAudioPath = Value(); break;
-                case "--data-dir": cl.DataDir = Value(); break;
-                case "--charge": cl.Charge = true; break;
-                case "--debug": cl.Debug = true; break;
-                case "--help" or "-h": cl.Help = true; break;
-                default: error = $"unknown flag \"{flag}\""; break;
+                return error;
             }
         }
-        return error;
+        return ReadVerb(positional);
+    }
+
+    private string? ReadVerb(List<string> positional)
+    {
+        if (positional.Count == 0)
+        {
+            return null;
+        }
+        switch (positional[0])
+        {
+            case "send":
+                if (positional.Count is < 2 or > 3)
+                {
+                    return "send takes a handler name and a payload";
+                }
+                Send = (positional[1], positional.Count > 2 ? positional[2] : "");
+                return null;
+            default:
+                return $"unknown word \"{positional[0]}\"";
+        }
     }
 }

@@ -10,6 +10,7 @@ public sealed class CommandLineTests
     [InlineData("--seed", "-1")]
     [InlineData("--scene", "--headless")]
     [InlineData("send")]
+    [InlineData("sned", "OnReward", "1")]
     public void BadFlagsAreUsageErrors(params string[] args)
     {
         Swish.CommandLine.Parse(args, out var error);
@@ -39,6 +40,36 @@ public sealed class CommandLineTests
         Assert.Null(error);
         Assert.Equal(("OnReward", "100"), cl.Send);
         Assert.Equal("/tmp/x", cl.DataDir);
+    }
+
+    [Theory]
+    [InlineData("send", "OnReward", "-50", "--data-dir", "/tmp/x")]
+    [InlineData("--data-dir", "/tmp/x", "send", "OnReward", "-50")]
+    [InlineData("send", "--data-dir", "/tmp/x", "OnReward", "-50")]
+    public void SendTakesItsFlagsInAnyOrder(params string[] args)
+    {
+        var cl = Swish.CommandLine.Parse(args, out var error);
+        Assert.Null(error);
+        Assert.Equal(("OnReward", "-50"), cl.Send);
+        Assert.Equal("/tmp/x", cl.DataDir);
+    }
+
+    [Fact]
+    public void TheReadmeShowsTheFlagTable()
+    {
+        var readme = File.ReadAllText(Path.Combine(RepoRoot(), "README.md")).Replace("\r\n", "\n");
+        var table = Swish.CommandLine.MarkdownTable();
+        Assert.True(readme.Contains(table, StringComparison.Ordinal), "README.md must hold the flag table exactly as the program prints it:\n" + table);
+    }
+
+    private static string RepoRoot()
+    {
+        var dir = AppContext.BaseDirectory;
+        while (!File.Exists(Path.Combine(dir, "Swish.slnx")))
+        {
+            dir = Path.GetDirectoryName(dir) ?? throw new InvalidOperationException("no Swish.slnx above the tests");
+        }
+        return dir;
     }
 
     [Fact]
