@@ -30,6 +30,7 @@ public sealed class CommandLine
     public static readonly IReadOnlyList<(string Name, string Arguments, string Help)> Verbs =
     [
         ("send", "HANDLER PAYLOAD", "send one message to a running game's host bridge"),
+        ("listen", "", "print the running game's requests to its host (share, log-in, offers...), one a line"),
     ];
 
     public static string Usage => BuildUsage();
@@ -50,6 +51,9 @@ public sealed class CommandLine
 
     /// <summary>Set for `swish send HANDLER PAYLOAD`.</summary>
     public (string Handler, string Payload)? Send { get; private set; }
+
+    /// <summary>Set for `swish listen`.</summary>
+    public bool Listen { get; private set; }
 
     public static CommandLine Parse(IReadOnlyList<string> args, out string? error)
     {
@@ -74,7 +78,7 @@ public sealed class CommandLine
         var text = new StringBuilder("usage: swish [flags]\n");
         foreach (var verb in Verbs)
         {
-            text.Append("       swish ").Append(verb.Name).Append(' ').Append(verb.Arguments).Append(" [flags]   ").Append(verb.Help).Append('\n');
+            text.Append("       swish ").Append(verb.Name).Append(verb.Arguments.Length > 0 ? " " + verb.Arguments : "").Append(" [flags]   ").Append(verb.Help).Append('\n');
         }
         text.Append("\nflags:\n");
         var width = Flags.Max(f => f.Synopsis.Length) + 2;
@@ -133,6 +137,13 @@ public sealed class CommandLine
                     return "send takes a handler name and a payload";
                 }
                 Send = (positional[1], positional.Count > 2 ? positional[2] : "");
+                return null;
+            case "listen":
+                if (positional.Count != 1)
+                {
+                    return "listen takes no arguments";
+                }
+                Listen = true;
                 return null;
             default:
                 return $"unknown word \"{positional[0]}\"";

@@ -24,6 +24,10 @@ public static class Program
         {
             return BridgeClient.Send(commandLine.DataDir ?? EngineOptions.DefaultDataDir(), send.Handler, send.Payload);
         }
+        if (commandLine.Listen)
+        {
+            return BridgeClient.Listen(commandLine.DataDir ?? EngineOptions.DefaultDataDir());
+        }
         return new GameSession(commandLine).Run();
     }
 }

@@ -139,8 +139,9 @@ ZU_API void ZuApp_destroy(void);
 ZU_API void ZuApp_exit(void);
 /* The service file's app version. */
 ZU_API int ZuApp_getAppVersion(void);
-/* Opens an http or https link with the desktop's opener; mode is ignored. */
-ZU_API void ZuApp_openWebBrowser(const char *url, int mode);
+/* Opens an http or https link with the desktop's opener; mode is ignored. Returns 1 when the opener was
+ * started, 0 when the link was refused or no opener could start. */
+ZU_API int ZuApp_openWebBrowser(const char *url, int mode);
 /* Opens the service file's store page link; intro (0 or 1) is only logged. */
 ZU_API void ZuApp_evaluateApp(int intro);
 
@@ -179,8 +180,8 @@ ZU_API void ZuAds_hideAd(int type);
  * trailing slash. */
 ZU_API char *ZuFile_getRoot(void);
 ZU_API int64_t ZuPell_getUserId(void);
-/* Opens the service file's customer-service link. */
-ZU_API void ZuPell_openCustomerSeviceWindow(void);
+/* Opens the service file's customer-service link; returns 1 or 0 as ZuApp_openWebBrowser does. */
+ZU_API int ZuPell_openCustomerSeviceWindow(void);
 ZU_API void ZuPell_PushNotification_sendAll(void);
 ZU_API void ZuPell_PushNotification_clearAll(void);
 

@@ -111,10 +111,10 @@ ZU_API int ZuApp_getAppVersion(void)
     return version;
 }
 
-ZU_API void ZuApp_openWebBrowser(const char *url, int mode)
+ZU_API int ZuApp_openWebBrowser(const char *url, int mode)
 {
     (void)mode;   /* phones pick an in-app or outside browser; the desktop has one */
-    zu_open_url(url);
+    return zu_open_url(url);
 }
 
 ZU_API void ZuApp_evaluateApp(int intro)

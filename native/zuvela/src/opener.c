@@ -42,12 +42,12 @@ static const char *refusal(const char *url)
     return NULL;
 }
 
-void zu_open_url(const char *url)
+int zu_open_url(const char *url)
 {
     const char *why = refusal(url);
     if (why != NULL) {
         zu_log(ZU_LEVEL_WARN, "APP: refused to open \"%.200s\": %s", url != NULL ? url : "(null)", why);
-        return;
+        return 0;
     }
 
     const char *opener = getenv("ZUVELA_OPENER");
@@ -59,7 +59,7 @@ void zu_open_url(const char *url)
     int err = posix_spawnp(&pid, opener, NULL, NULL, argv, environ);
     if (err != 0) {
         zu_log(ZU_LEVEL_ERROR, "APP: cannot start %s for %s: %s", opener, url, strerror(err));
-        return;
+        return 0;
     }
     zu_log(ZU_LEVEL_INFO, "APP: opening %s with %s", url, opener);
 
@@ -72,4 +72,5 @@ void zu_open_url(const char *url)
         reap((void *)(intptr_t)pid);
     }
     pthread_attr_destroy(&attr);
+    return 1;
 }

@@ -15,14 +15,15 @@ ZU_API int64_t ZuPell_getUserId(void)
     return id;
 }
 
-ZU_API void ZuPell_openCustomerSeviceWindow(void)
+ZU_API int ZuPell_openCustomerSeviceWindow(void)
 {
     const ZuConfig *config = zu_config_lock();
     char *url = zu_strdup(config->serviceUrl);
     zu_config_unlock();
     zu_log(ZU_LEVEL_DEBUG, "PELL: customer service");
-    zu_open_url(url);
+    int opened = zu_open_url(url);
     free(url);
+    return opened;
 }
 
 ZU_API void ZuPell_PushNotification_sendAll(void)

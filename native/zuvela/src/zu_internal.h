@@ -89,7 +89,8 @@ void zu_lifecycle_reset(void);
 void zu_lifecycle_wait_idle(int timeoutMs);
 
 /* opener.c */
-void zu_open_url(const char *url);
+/* 1 when the opener was started for the link, 0 when the link was refused or no opener could start. */
+int zu_open_url(const char *url);
 
 /* appinfo.c, promotion.c, remote.c, ads.c, pell.c */
 void zu_appinfo_check(void);

@@ -78,7 +78,8 @@ static void test_links(void)
     unlink("/tmp/zuvela-pwned");
     int opened = 0;
     for (size_t i = 0; i < sizeof cases / sizeof cases[0]; i++) {
-        ZuApp_openWebBrowser(cases[i].url, 0);
+        zt_case = cases[i].url != NULL ? cases[i].url : "(null)";
+        ZT_CHECK_INT(ZuApp_openWebBrowser(cases[i].url, 0), cases[i].opened);
         opened += cases[i].opened;
     }
     char *record = wait_record(opened);
@@ -119,8 +120,9 @@ static void test_links(void)
 
     zt_fresh("links: a missing opener");
     setenv("ZUVELA_OPENER", "/nonexistent/opener", 1);
-    ZuApp_openWebBrowser("https://example.com", 1);
-    ZT_CHECK_INT(zt_log_count("cannot start"), 1);
+    ZT_CHECK_INT(ZuApp_openWebBrowser("https://example.com", 1), 0);
+    ZT_CHECK_INT(ZuPell_openCustomerSeviceWindow(), 0);
+    ZT_CHECK_INT(zt_log_count("cannot start"), 2);
     unsetenv("ZUVELA_OPENER");
 }
 

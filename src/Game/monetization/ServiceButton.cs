@@ -1,4 +1,5 @@
 using Swish.Engine;
+using Swish.Game.Screens;
 using Zuvela;
 using Zuvela.Pell;
 
@@ -23,5 +24,12 @@ public sealed class ServiceButton : Component
         serviceButton?.OnClick.AddListener(_open);
     }
 
-    public void OpenServer() => ZuPell.openCustomerSeviceWindow();
+    /// <summary>Opens the service window; a link that cannot be opened says so on screen.</summary>
+    public void OpenServer()
+    {
+        if (!ZuPell.openCustomerSeviceWindow())
+        {
+            ScreenNotice.Live?.Show(NoticeTexts.LinkCannotOpen);
+        }
+    }
 }

@@ -69,6 +69,7 @@ public static class StartSceneBuilder
         menu.settingLayer = SettingLayer(canvas, handlers);
         menu.googleLayer = GoogleLayer(canvas);
         menu.facebookLayer = FacebookLayer(canvas, handlers);
+        canvasObject.AddComponent<ScreenNotice>().template = ResultsView.MessageBoxTemplate(540f, 32f);
         PromotionPanel.Build();
         GameDialogs.Build();
         return menu;

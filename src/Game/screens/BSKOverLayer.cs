@@ -8,7 +8,9 @@ namespace Swish.Game.Screens;
 
 /// <summary>
 /// The results screen after a lost game: it freezes play, records a new best score (a score equal to the best
-/// counts as a record), fills in the game's statistics and slides its panel in.
+/// counts as a record), fills in the game's statistics and slides its panel in. Its double-up button shows only
+/// after a game that won coins; with a video ready it starts the rewarded video, whose completion pays the game's
+/// coins once more through the bridge's double-up message.
 /// </summary>
 public sealed class BSKOverLayer : Component
 {
@@ -29,8 +31,14 @@ public sealed class BSKOverLayer : Component
     public Image? bg;
 
     private Action? _slidIn;
+    private Action? _payDoubleUp;
+    private int _doubleUpCoins;
 
-    protected override void Awake() => _slidIn = SlidIn;
+    protected override void Awake()
+    {
+        _slidIn = SlidIn;
+        _payDoubleUp = PayDoubleUp;
+    }
 
     protected override void OnEnable()
     {
@@ -55,6 +63,7 @@ public sealed class BSKOverLayer : Component
         Write(cleanShotsText, game.cleanShotsCount);
         Write(percentText, game.shootCount <= 0 ? 0 : game.fieldGoalCount * 100 / game.shootCount);
         Write(rewarText, game.rewardCount);
+        doubleBtn?.SceneObject.SetActive(game.rewardCount > 0);
         if (bg is not null)
         {
             PanelSlide.SlideIn(bg.Transform, _slidIn);
@@ -92,6 +101,8 @@ public sealed class BSKOverLayer : Component
                     face.Color = UiKit.Grey;
                 }
             }
+            _doubleUpCoins = BSKGameController.data?.rewardCount ?? 0;
+            AdsProxy.ShowVideo(_payDoubleUp);
             return;
         }
         ShowMessage();
@@ -114,6 +125,16 @@ public sealed class BSKOverLayer : Component
             rect.SetSizeWithCurrentAnchors(0, Screen.Width);
             rect.SetSizeWithCurrentAnchors(1, Screen.Height);
         }
+    }
+
+    private void PayDoubleUp()
+    {
+        if (GameSDKManager.s_instance is not { } bridge)
+        {
+            Log.Warn($"RESULTS: the double-up video was watched with no bridge to pay {_doubleUpCoins} coins; not paid.");
+            return;
+        }
+        bridge.OnMessageVideoDoubleUp(_doubleUpCoins.ToString(CultureInfo.InvariantCulture));
     }
 
     private static void SlidIn()

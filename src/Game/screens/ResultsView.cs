@@ -52,14 +52,14 @@ public static class ResultsView
     /// The message box: a covering rectangle (sized to the screen when copied) whose dark box rises from the bottom
     /// to the centre. It has no graphic of its own, so the results stay clickable under it.
     /// </summary>
-    public static SceneObject MessageBoxTemplate()
+    public static SceneObject MessageBoxTemplate(float width = 440f, float fontSize = 36f)
     {
         var template = SceneObject.CreateTemplate("MessageDialog");
         template.AddComponent<UiRect>().SizeDelta = new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight);
         var box = template.AddComponent<MessageDialog>();
-        var dialog = UiKit.Box(template.Transform, "dialog", new Vector2(440f, 110f), new Vector2(0f, -420f), UiKit.Ink, 30f);
+        var dialog = UiKit.Box(template.Transform, "dialog", new Vector2(width, 110f), new Vector2(0f, -420f), UiKit.Ink, 30f);
         box.dialog = dialog;
-        box.message = UiKit.Label(dialog.Transform, "message", "", 36f, Color.White, new Vector2(420f, 100f), Vector2.Zero, outline: 2f);
+        box.message = UiKit.Label(dialog.Transform, "message", "", fontSize, Color.White, new Vector2(width - 20f, 100f), Vector2.Zero, outline: 2f);
         return template;
     }
 

@@ -147,8 +147,11 @@ public static class ZuApp
     [DllImport(ZuNative.Library, EntryPoint = "ZuApp_exit")]
     private static extern void _exit();
 
+    /// <summary>Opens a link in the desktop's browser; false when the link was refused or no opener could start.</summary>
+    public static bool openWebBrowser(string? url, int mode) => _openWebBrowser(url, mode) != 0;
+
     [DllImport(ZuNative.Library, EntryPoint = "ZuApp_openWebBrowser")]
-    public static extern void openWebBrowser([MarshalAs(UnmanagedType.LPUTF8Str)] string? url, int mode);
+    private static extern int _openWebBrowser([MarshalAs(UnmanagedType.LPUTF8Str)] string? url, int mode);
 
     public static void evaluateApp(bool intro) => _evaluateApp(intro ? 1 : 0);
 

@@ -192,6 +192,9 @@ internal sealed class MonetizationWorld : IDisposable
         setenv("ZUVELA_OPENER", "true", 1);
     }
 
+    /// <summary>The program the library opens links with (the quiet default is `true`, which opens nothing).</summary>
+    public static void SetOpener(string program) => setenv("ZUVELA_OPENER", program, 1);
+
     [DllImport("libc", EntryPoint = "setenv")]
     private static extern int setenv([MarshalAs(UnmanagedType.LPUTF8Str)] string name, [MarshalAs(UnmanagedType.LPUTF8Str)] string value, int overwrite);
 

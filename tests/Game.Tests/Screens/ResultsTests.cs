@@ -57,6 +57,7 @@ public sealed class ResultsTests
     {
         using var f = new ScreensFixture();
         var game = f.Play();
+        game.rewardCount = 13;
         game.GameOver();
         f.Engine.StepRealSeconds(0.6);
 
@@ -75,6 +76,7 @@ public sealed class ResultsTests
     {
         using var f = new ScreensFixture();
         var game = f.Play();
+        game.rewardCount = 13;
         game.GameOver();
         f.Engine.StepRealSeconds(0.6);
         GameTime.TimeScale = f.PlaySpeed;
@@ -94,6 +96,7 @@ public sealed class ResultsTests
     {
         using var f = new ScreensFixture();
         var game = f.Play();
+        game.rewardCount = 13;
         game.GameOver();
         var results = f.Screen<BSKOverLayer>(game.overLayer);
 

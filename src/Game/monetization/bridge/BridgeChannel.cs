@@ -15,6 +15,8 @@ namespace Swish.Game.Monetization.Bridge;
 /// The main thread takes the queue in arrival order with <see cref="Drain"/>, a budget of messages and time per call
 /// at a time, so a storm spreads over frames. While the queue holds more than its byte budget the readers wait,
 /// which slows the sender through the socket instead of dropping a message.
+/// The other way, the game's requests go out to every connected companion, one line each, from a writer thread, so a
+/// companion that stops reading never holds up a frame: it is let go after <see cref="SendTimeoutMs"/>.
 /// </summary>
 public sealed class BridgeChannel : IDisposable
 {
@@ -23,12 +25,21 @@ public sealed class BridgeChannel : IDisposable
     /// <summary>Queued text beyond which readers wait for the main thread.</summary>
     public const long QueueBudgetBytes = 16L * 1024 * 1024;
 
+    /// <summary>Requests waiting for the writer beyond which a new one is dropped with a log line.</summary>
+    public const int MaxPendingRequests = 256;
+
+    /// <summary>How long a companion may keep a request line waiting before it is disconnected.</summary>
+    public const int SendTimeoutMs = 1000;
+
     private const int ReceiveBufferBytes = 16 * 1024;
 
     private readonly ConcurrentQueue<BridgeMessage> _queue = new();
     private readonly List<Socket> _clients = new();
     private readonly Socket _listener;
     private readonly Thread _acceptThread;
+    private readonly Thread _writerThread;
+    private readonly ConcurrentQueue<byte[]> _requests = new();
+    private readonly SemaphoreSlim _requestSignal = new(0);
     private long _queuedBytes;
     private volatile bool _stopping;
 
@@ -38,12 +49,47 @@ public sealed class BridgeChannel : IDisposable
         _listener = listener;
         _acceptThread = new Thread(AcceptLoop) { IsBackground = true, Name = "Bridge accept" };
         _acceptThread.Start();
+        _writerThread = new Thread(WriteLoop) { IsBackground = true, Name = "Bridge writer" };
+        _writerThread.Start();
     }
 
     public string SocketPath { get; }
 
     /// <summary>Messages accepted and not yet delivered.</summary>
     public int Pending => _queue.Count;
+
+    /// <summary>Companions connected now.</summary>
+    public int Companions
+    {
+        get
+        {
+            lock (_clients)
+            {
+                return _clients.Count;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Sends one request line (made by <see cref="BridgeProtocol.EncodeRequest"/>) to every companion connected now.
+    /// Answers whether any companion is there to take it; it never waits for the socket.
+    /// </summary>
+    public bool Post(byte[] line)
+    {
+        ArgumentNullException.ThrowIfNull(line);
+        if (_stopping || Companions == 0)
+        {
+            return false;
+        }
+        if (_requests.Count >= MaxPendingRequests)
+        {
+            Log.Warn($"BRIDGE: {MaxPendingRequests} requests wait for the companions already; one was dropped.");
+            return true;
+        }
+        _requests.Enqueue(line);
+        _requestSignal.Release();
+        return true;
+    }
 
     /// <summary>
     /// Opens the channel in the data folder, or answers none with one log line when it cannot: a path too long for a
@@ -130,7 +176,10 @@ public sealed class BridgeChannel : IDisposable
             }
             _clients.Clear();
         }
+        _requestSignal.Release();
         _acceptThread.Join(TimeSpan.FromSeconds(1));
+        _writerThread.Join(TimeSpan.FromSeconds(1));
+        _requestSignal.Dispose();
         try
         {
             File.Delete(SocketPath);
@@ -200,9 +249,59 @@ public sealed class BridgeChannel : IDisposable
                     client.Dispose();
                     continue;
                 }
+                client.SendTimeout = SendTimeoutMs;
                 _clients.Add(client);
             }
             new Thread(() => Serve(client)) { IsBackground = true, Name = "Bridge reader" }.Start();
+        }
+    }
+
+    private void WriteLoop()
+    {
+        var companions = new List<Socket>();
+        while (true)
+        {
+            try
+            {
+                _requestSignal.Wait();
+            }
+            catch (ObjectDisposedException)
+            {
+                return;
+            }
+            if (_stopping)
+            {
+                return;
+            }
+            if (!_requests.TryDequeue(out var line))
+            {
+                continue;
+            }
+            companions.Clear();
+            lock (_clients)
+            {
+                companions.AddRange(_clients);
+            }
+            foreach (var companion in companions)
+            {
+                try
+                {
+                    var sent = 0;
+                    while (sent < line.Length)
+                    {
+                        sent += companion.Send(line, sent, line.Length - sent, SocketFlags.None);
+                    }
+                }
+                catch (Exception e) when (e is SocketException or ObjectDisposedException)
+                {
+                    // A companion that hung up, or one that stopped reading: its reader ends with the socket.
+                    if (e is SocketException { SocketErrorCode: SocketError.TimedOut or SocketError.WouldBlock })
+                    {
+                        Log.Warn($"BRIDGE: a companion left a request unread for {SendTimeoutMs} ms; it was disconnected.");
+                    }
+                    companion.Dispose();
+                }
+            }
         }
     }
 

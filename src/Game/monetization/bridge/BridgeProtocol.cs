@@ -4,8 +4,9 @@ namespace Swish.Game.Monetization.Bridge;
 
 /// <summary>
 /// The host channel's wire form and place. A message is one line of UTF-8: the handler name, one blank, the
-/// payload, then a line feed (a carriage return before it is dropped). The socket lives in the game's data folder,
-/// in a folder only the player's user may enter.
+/// payload, then a line feed (a carriage return before it is dropped). A request of the game to its companions has
+/// the same form: the operation's name, then its arguments separated by blanks, if it has any. The socket lives in
+/// the game's data folder, in a folder only the player's user may enter.
 /// </summary>
 public static class BridgeProtocol
 {
@@ -37,6 +38,27 @@ public static class BridgeProtocol
             }
         }
         return false;
+    }
+
+    /// <summary>The line of one request of the game, or why it cannot go out (an unknown operation, a line break).</summary>
+    public static string? EncodeRequest(string operation, string payload, out byte[] line)
+    {
+        line = Array.Empty<byte>();
+        if (!GameSDKManager.RequestOperations.Contains(operation))
+        {
+            return $"\"{operation}\" is not a request of the game";
+        }
+        if (payload.Contains('\n') || payload.Contains('\r'))
+        {
+            return "the payload holds a line break; a request is one line";
+        }
+        var bytes = StrictUtf8.GetBytes(payload.Length == 0 ? operation + "\n" : operation + " " + payload + "\n");
+        if (bytes.Length - 1 > MaxLineBytes)
+        {
+            return $"the request is longer than {MaxLineBytes} bytes";
+        }
+        line = bytes;
+        return null;
     }
 
     /// <summary>The line of one message, or why it cannot be sent (a line feed would split it in two).</summary>

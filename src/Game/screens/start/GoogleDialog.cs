@@ -1,5 +1,4 @@
 using Swish.Engine;
-using Swish.Game.Monetization;
 using Swish.Game.Play.Audio;
 
 namespace Swish.Game.Screens.Start;
@@ -10,19 +9,19 @@ public sealed class GoogleDialog : Component
     public void LikeBtnCallback()
     {
         PlayButton();
-        GameSDKManager.s_instance?.GoogleLike();
+        StartUIController.HostOrNotice()?.GoogleLike();
     }
 
     public void ShareBtnCallback()
     {
         PlayButton();
-        GameSDKManager.s_instance?.GoogleShare();
+        StartUIController.HostOrNotice()?.GoogleShare();
     }
 
     public void RankBtnCallback()
     {
         PlayButton();
-        GameSDKManager.s_instance?.GoogleLB();
+        StartUIController.HostOrNotice()?.GoogleLB();
     }
 
     public void CloseBtnCallback()

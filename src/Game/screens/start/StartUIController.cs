@@ -3,6 +3,7 @@ using Swish.Game.Monetization;
 using Swish.Game.Play;
 using Swish.Game.Play.Audio;
 using Swish.Game.Scenes;
+using Swish.Game.Screens;
 using Zuvela;
 
 namespace Swish.Game.Screens.Start;
@@ -41,7 +42,7 @@ public sealed class StartUIController : Component
     public void moreGameBtnCallback()
     {
         PlayButton();
-        GameSDKManager.s_instance?.ShowOffer();
+        HostOrNotice()?.ShowOffer();
     }
 
     public void spinBtnCallback() => PlayButton();
@@ -55,59 +56,72 @@ public sealed class StartUIController : Component
     public void shareBtnCallback()
     {
         PlayButton();
-        GameSDKManager.s_instance?.GoogleShare();
+        HostOrNotice()?.GoogleShare();
     }
 
     public void likeBtnCallback()
     {
         PlayButton();
-        GameSDKManager.s_instance?.GoogleLike();
+        HostOrNotice()?.GoogleLike();
     }
 
     public void rankBtnCallback()
     {
         PlayButton();
-        GameSDKManager.s_instance?.GoogleLB();
+        HostOrNotice()?.GoogleLB();
     }
 
     public void GoogleLoginBtnCallback()
     {
         PlayButton();
-        var bridge = GameSDKManager.s_instance;
-        if (bridge is null)
-        {
-            return;
-        }
-        if (bridge.GetGoogleLoginStatus())
+        if (GameSDKManager.s_instance?.GetGoogleLoginStatus() == true)
         {
             ShowGoogleDialog();
         }
         else
         {
-            bridge.GoogleLogin();
+            HostOrNotice()?.GoogleLogin();
         }
     }
 
     public void FacebookBtnCallback()
     {
         PlayButton();
-        var bridge = GameSDKManager.s_instance;
-        if (bridge is null)
-        {
-            return;
-        }
-        if (bridge.GetFacebookLoginStatus())
+        if (GameSDKManager.s_instance?.GetFacebookLoginStatus() == true)
         {
             ShowFacebookDialog();
         }
         else
         {
-            bridge.FacebookLogin();
+            HostOrNotice()?.FacebookLogin();
         }
     }
 
-    /// <summary>The promotion link of the app's properties, in a browser; an absent property opens the empty link.</summary>
-    public void pacClick() => ZuApp.openWebBrowser(ZuAppInfo.getProperty("PAC_URL", ""), 0);
+    /// <summary>
+    /// The promotion link of the app's properties, in a browser; an absent property opens the empty link, which is
+    /// refused, and a link that cannot be opened says so on screen.
+    /// </summary>
+    public void pacClick()
+    {
+        if (!ZuApp.openWebBrowser(ZuAppInfo.getProperty("PAC_URL", ""), 0))
+        {
+            ScreenNotice.Live?.Show(NoticeTexts.LinkCannotOpen);
+        }
+    }
+
+    /// <summary>
+    /// The bridge when a host companion is connected to take a request; otherwise none, and the notice says the
+    /// button needs the host app, so a press always answers.
+    /// </summary>
+    public static GameSDKManager? HostOrNotice()
+    {
+        if (GameSDKManager.s_instance is { HostListening: true } bridge)
+        {
+            return bridge;
+        }
+        ScreenNotice.Live?.Show(NoticeTexts.NeedsHostApp);
+        return null;
+    }
 
     public void ShowGoogleDialog() => googleLayer?.SetActive(true);
 

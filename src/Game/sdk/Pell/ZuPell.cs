@@ -10,8 +10,11 @@ public static class ZuPell
     [DllImport(ZuNative.Library, EntryPoint = "ZuPell_getUserId")]
     public static extern long getUserId();
 
+    /// <summary>Opens the customer-service link; false when it was refused or no opener could start.</summary>
+    public static bool openCustomerSeviceWindow() => _openCustomerSeviceWindow() != 0;
+
     [DllImport(ZuNative.Library, EntryPoint = "ZuPell_openCustomerSeviceWindow")]
-    public static extern void openCustomerSeviceWindow();
+    private static extern int _openCustomerSeviceWindow();
 
     [DllImport(ZuNative.Library, EntryPoint = "ZuPell_PushNotification_sendAll")]
     public static extern void sendPushNotifications();

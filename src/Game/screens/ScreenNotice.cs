@@ -1,0 +1,49 @@
+using System.Numerics;
+using Swish.Engine;
+
+namespace Swish.Game.Screens;
+
+/// <summary>
+/// A short notice over a screen, made from the message box template: it slides to the centre, stays a moment and
+/// removes itself. A new notice replaces the one still showing, so quick presses never stack boxes.
+/// </summary>
+public sealed class ScreenNotice : Component
+{
+    public SceneObject? template;
+
+    private MessageDialog? _shown;
+
+    /// <summary>The notice of the screen that is up, if it has one.</summary>
+    public static ScreenNotice? Live { get; private set; }
+
+    /// <summary>The text of the notice on screen now; none when no notice shows.</summary>
+    public string? Showing => _shown is { IsDestroyed: false } box ? box.message?.Value : null;
+
+    public void Show(string text)
+    {
+        if (template is null)
+        {
+            return;
+        }
+        if (_shown is { IsDestroyed: false } old)
+        {
+            SceneObject.Destroy(old.SceneObject);
+        }
+        var copy = SceneObject.Instantiate(template, Transform);
+        copy.Transform.LocalScale = Vector3.One;
+        copy.Transform.LocalPosition = Vector3.Zero;
+        _shown = copy.GetComponent<MessageDialog>();
+        _shown?.SetContent(text);
+        Log.Info($"NOTICE: {text}");
+    }
+
+    protected override void Awake() => Live = this;
+
+    protected override void OnDestroy()
+    {
+        if (Live == this)
+        {
+            Live = null;
+        }
+    }
+}
