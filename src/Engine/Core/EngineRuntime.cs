@@ -211,7 +211,16 @@ public sealed class EngineRuntime : IDisposable
     internal void ReportFault(Exception e, Component? where)
     {
         var place = where is null ? "engine" : $"{where.GetType().Name} on {where.Name}";
-        var line = $"EXCEPTION in {place}: {e}";
+        string line;
+        try
+        {
+            line = $"EXCEPTION in {place}: {e}";
+        }
+        catch (Exception)
+        {
+            // An exception whose own text throws is still a fault worth counting.
+            line = $"EXCEPTION in {place}: {e.GetType().FullName}";
+        }
         _faults.Add(line);
         Log.Error(line);
     }

@@ -3,6 +3,8 @@ namespace Swish.Engine;
 /// <summary>
 /// The engine log: plain diagnostic lines to standard error and, once a data folder is known,
 /// to "swish.log" inside it. Lines are also raised as an event so tests and tools can watch them.
+/// Logging never throws: a log file that cannot be written (a full disk, a removed folder) is said so once on
+/// standard error and dropped, and the game goes on logging to standard error alone.
 /// </summary>
 public static class Log
 {
@@ -19,11 +21,10 @@ public static class Log
 
     public static void OpenFile(string dataDir)
     {
+        string? refusal = null;
         lock (Gate)
         {
-            _file?.Dispose();
-            _file = null;
-            FilePath = null;
+            DisposeFile();
             try
             {
                 Directory.CreateDirectory(dataDir);
@@ -31,10 +32,15 @@ public static class Log
                 _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
                 FilePath = path;
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e)
             {
-                Console.Error.WriteLine($"LOG: cannot open log file in {dataDir}: {e.Message}");
+                refusal = $"LOG: cannot open log file in {dataDir}: {e.Message}";
+                WriteStandardError(refusal);
             }
+        }
+        if (refusal is not null)
+        {
+            Raise(refusal);
         }
     }
 
@@ -42,9 +48,7 @@ public static class Log
     {
         lock (Gate)
         {
-            _file?.Dispose();
-            _file = null;
-            FilePath = null;
+            DisposeFile();
         }
     }
 
@@ -56,14 +60,79 @@ public static class Log
 
     public static void Write(string line)
     {
+        string? dropped = null;
         lock (Gate)
         {
             if (EchoToStandardError)
             {
-                Console.Error.WriteLine(line);
+                WriteStandardError(line);
             }
-            _file?.WriteLine(line);
+            if (_file is not null)
+            {
+                try
+                {
+                    _file.WriteLine(line);
+                }
+                catch (Exception e)
+                {
+                    dropped = $"LOG: cannot write to {FilePath} ({e.Message}); going on without the log file.";
+                    DisposeFile();
+                    WriteStandardError(dropped);
+                }
+            }
         }
-        LineWritten?.Invoke(line);
+        Raise(line);
+        if (dropped is not null)
+        {
+            Raise(dropped);
+        }
+    }
+
+    private static void Raise(string line)
+    {
+        var handlers = LineWritten;
+        if (handlers is null)
+        {
+            return;
+        }
+        foreach (var handler in handlers.GetInvocationList())
+        {
+            try
+            {
+                ((Action<string>)handler)(line);
+            }
+            catch (Exception e)
+            {
+                // A watcher that throws must not turn a log line into a fault of its caller.
+                WriteStandardError($"LOG: a log watcher failed: {e.Message}");
+            }
+        }
+    }
+
+    private static void WriteStandardError(string line)
+    {
+        try
+        {
+            Console.Error.WriteLine(line);
+        }
+        catch (Exception)
+        {
+            // Nowhere left to say it.
+        }
+    }
+
+    private static void DisposeFile()
+    {
+        var file = _file;
+        _file = null;
+        FilePath = null;
+        try
+        {
+            file?.Dispose();
+        }
+        catch (Exception)
+        {
+            // The buffered tail of a file that already failed to write.
+        }
     }
 }
