@@ -15,11 +15,14 @@ public sealed class StringHelper
 
     public static readonly StringDelegate stringDelegate;
 
+    /// <summary>What makes the text the library asks for; a test puts a failing one here.</summary>
+    internal static StringDelegate Maker = CreateString;
+
     public static readonly string aaa;
 
     static StringHelper()
     {
-        stringDelegate = CreateString;
+        stringDelegate = FromLibrary;
         aaa = "kkkkk";
         Log.Info("StringHelper.RegisterStringCallback");
         RegisterStringCallback(stringDelegate);
@@ -32,6 +35,20 @@ public sealed class StringHelper
     {
         Log.Info("StringHelper.CreateString " + cString);
         return aaa;
+    }
+
+    /// <summary>No text is the safe answer: the library then goes on without one.</summary>
+    private static string? FromLibrary(string? cString)
+    {
+        try
+        {
+            return Maker(cString);
+        }
+        catch (Exception e)
+        {
+            NativeCallbackGuard.Failed("string", e);
+            return null;
+        }
     }
 
     /// <summary>A fresh library has forgotten the callback; hand it over again.</summary>

@@ -24,7 +24,10 @@ public static class ZuAppInfo
     private const int DebugColorWrap = 36000;
 
     // Held for the whole run: the library keeps the function pointer.
-    private static readonly SyncDelegate _dele = _SyncDelegate;
+    private static readonly SyncDelegate _dele = FromLibrary;
+
+    /// <summary>What takes the library's app info; a test puts a failing one here.</summary>
+    internal static SyncDelegate Receiver = _SyncDelegate;
 
     public static readonly Dictionary<string, string> prop = new();
 
@@ -58,6 +61,18 @@ public static class ZuAppInfo
             {
                 prop[piece.Substring(0, cut)] = piece.Substring(cut + 1);
             }
+        }
+    }
+
+    private static void FromLibrary(int serviceId, int serviceVersion, int channelId, string? props)
+    {
+        try
+        {
+            Receiver(serviceId, serviceVersion, channelId, props);
+        }
+        catch (Exception e)
+        {
+            NativeCallbackGuard.Failed("app info", e);
         }
     }
 

@@ -21,7 +21,10 @@ public static class ZuGlobal
 
     public static readonly StringHelper swigStringHelper;
 
-    private static readonly CallBack TestCallBack = CallBackFunc;
+    private static readonly CallBack TestCallBack = FromLibrary;
+
+    /// <summary>What takes the self-test's parameter; a test puts a failing one here.</summary>
+    internal static CallBack TestReceiver = CallBackFunc;
     private static readonly Action<IntPtr> FreeFunc = Free;
 
     public static ZuPlatform platform = ZuPlatform.Unkonw;
@@ -88,6 +91,18 @@ public static class ZuGlobal
         }
         var value = Marshal.PtrToStructure<Parameter>(param);
         Log.Info("a:" + value.a + " b:" + value.b);
+    }
+
+    private static void FromLibrary(IntPtr param)
+    {
+        try
+        {
+            TestReceiver(param);
+        }
+        catch (Exception e)
+        {
+            NativeCallbackGuard.Failed("self-test", e);
+        }
     }
 
     public static void Test()

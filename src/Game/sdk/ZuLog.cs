@@ -26,7 +26,10 @@ public static class ZuLog
     public static readonly string[] levelPrefix = { "[ VERB]", "[DEBUG]", "[ INFO]", "[ WARN]", "[ERROR]", "[FATAL]" };
 
     // Held for the whole run: the library keeps the function pointer.
-    private static readonly ZuLogFunc LibraryLogFunc = zuLog;
+    private static readonly ZuLogFunc LibraryLogFunc = FromLibrary;
+
+    /// <summary>What the library's lines are handed to; a test puts a failing one here.</summary>
+    internal static ZuLogFunc LibraryLine = zuLog;
 
     private static volatile Level _level = Level.Debug;
 
@@ -46,6 +49,18 @@ public static class ZuLog
 
     /// <summary>The library's own lines, passed to the engine log as they come.</summary>
     public static void zuLog(string? message) => Log.Info(message ?? "");
+
+    private static void FromLibrary(string? message)
+    {
+        try
+        {
+            LibraryLine(message);
+        }
+        catch (Exception e)
+        {
+            NativeCallbackGuard.Failed("log", e);
+        }
+    }
 
     public static void log(Level level, object? message)
     {

@@ -20,7 +20,10 @@ public sealed class InPromotion
     public delegate void SyncDelegate([MarshalAs(UnmanagedType.LPUTF8Str)] string? inprs);
 
     // Held for the whole run: the library keeps the function pointer.
-    private static readonly SyncDelegate _dele = _SyncDelegate;
+    private static readonly SyncDelegate _dele = FromLibrary;
+
+    /// <summary>What takes the library's promotion feed; a test puts a failing one here.</summary>
+    internal static SyncDelegate Receiver = _SyncDelegate;
 
     private static readonly List<InPromotion> inPromotions = new();
 
@@ -58,6 +61,18 @@ public sealed class InPromotion
             {
                 inPromotions.Add(new InPromotion(fields[0], fields[1]));
             }
+        }
+    }
+
+    private static void FromLibrary(string? inprs)
+    {
+        try
+        {
+            Receiver(inprs);
+        }
+        catch (Exception e)
+        {
+            NativeCallbackGuard.Failed("promotion feed", e);
         }
     }
 
