@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Builds everything and runs every test: the C tests of the service library (plain and under
-# AddressSanitizer + UndefinedBehaviorSanitizer) and the .NET tests under a virtual X display,
+# AddressSanitizer + UndefinedBehaviorSanitizer, and under ThreadSanitizer) and the .NET tests under a virtual X display,
 # so the test that draws a real frame runs too. Installs what a fresh machine lacks.
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -21,6 +21,8 @@ echo "== C tests of the service library"
 bash native/zuvela/run-tests.sh
 echo "== C tests under AddressSanitizer and UndefinedBehaviorSanitizer"
 bash native/zuvela/run-tests.sh --sanitize
+echo "== C tests under ThreadSanitizer"
+bash native/zuvela/run-tests.sh --thread
 
 echo "== .NET build and tests"
 dotnet build Swish.slnx -c Release -nologo -v q

@@ -2,6 +2,7 @@
 # Builds libzuvela and runs its C tests with CTest.
 #   ./run-tests.sh             Release build in build-tests/
 #   ./run-tests.sh --sanitize  AddressSanitizer + UndefinedBehaviorSanitizer build in build-sanitize/
+#   ./run-tests.sh --thread    ThreadSanitizer build in build-tsan/ (every entry may be called from any thread)
 set -eu
 here=$(cd "$(dirname "$0")" && pwd)
 
@@ -22,12 +23,18 @@ case "${1:-}" in
         export UBSAN_OPTIONS="print_stacktrace=1:halt_on_error=1"
         echo "run-tests: sanitizers on, leak detection $leaks"
         ;;
+    --thread)
+        build="$here/build-tsan"
+        set -- -DCMAKE_BUILD_TYPE=Debug -DZUVELA_TSAN=ON
+        export TSAN_OPTIONS="halt_on_error=1:abort_on_error=1:second_deadlock_stack=1"
+        echo "run-tests: ThreadSanitizer on"
+        ;;
     "")
         build="$here/build-tests"
         set -- -DCMAKE_BUILD_TYPE=Release
         ;;
     *)
-        echo "usage: $0 [--sanitize]" >&2
+        echo "usage: $0 [--sanitize | --thread]" >&2
         exit 2
         ;;
 esac

@@ -38,6 +38,9 @@ typedef struct AdSlot {
     double openedAt;
 } AdSlot;
 
+/* How long an ad's return waits for a resume callback that does not come back. */
+#define RETURN_HOLD_MS 250
+
 static const char *const typeNames[ZU_AD_TYPE_COUNT] = { "?", "banner", "interstitial", "video", "splash", "native" };
 
 static pthread_once_t adsOnce = PTHREAD_ONCE_INIT;
@@ -136,20 +139,18 @@ static void present(int type)
     zu_log(ZU_LEVEL_DEBUG, "ADS: %s on screen", typeNames[type]);
 }
 
+/* Whole under adsLock, so of two closes racing for one ad the first wins and the second finds it gone. */
 static void close_ad(int type, int watchedToEnd)
 {
     AdSlot *s = &slots[type];
     post(type, ZU_EVENT_CLOSED);
     if (full_screen(type)) {
         zu_lifecycle_hold(ZU_HOLD_AD, 0);
-        /* The game must hear the resume before the return; the resume callback never takes the ads lock. */
-        unlock();
-        zu_lifecycle_wait_idle(250);
-        lock();
-        if (type == ZU_AD_VIDEO && watchedToEnd)
-            post(type, ZU_EVENT_RETURNED_WITH_VIEW_COMPLETED);
-        else
-            post(type, s->tapped ? ZU_EVENT_RETURNED_WITH_TAP : ZU_EVENT_RETURNED);
+        /* The game must hear the resume before the return: the queue holds the return back until the resume
+         * has been handed over, so no caller waits here. */
+        int returned = type == ZU_AD_VIDEO && watchedToEnd ? ZU_EVENT_RETURNED_WITH_VIEW_COMPLETED
+                     : s->tapped ? ZU_EVENT_RETURNED_WITH_TAP : ZU_EVENT_RETURNED;
+        zu_queue_post_after_lifecycle(deliver, type, returned, RETURN_HOLD_MS);
     }
     zu_log(ZU_LEVEL_DEBUG, "ADS: %s closed%s%s", typeNames[type],
            s->tapped ? ", tapped" : "", type == ZU_AD_VIDEO && watchedToEnd ? ", watched to its end" : "");

@@ -53,7 +53,7 @@ static void send_info(int channel, char *props, int now)
     pthread_mutex_unlock(&infoLock);
 
     if (now) {
-        ZuQueueItem item = { deliver, { serviceId, serviceVersion, channel }, props, NULL };
+        ZuQueueItem item = { .deliver = deliver, .args = { serviceId, serviceVersion, channel }, .text = props };
         deliver(&item);
     } else {
         zu_queue_post(deliver, serviceId, serviceVersion, channel, props);

@@ -9,28 +9,26 @@
  * starts, resume when the last one ends, so regaining focus under an open ad
  * does not resume the game.
  *
- * Closing an ad waits (briefly) for the resume to have been handed to the game
- * before the ad's return event is queued, so the game hears them in that order,
- * as it does on a phone.
+ * An ad's return event is held back in the main-thread queue until the resume
+ * asked for at its close has been handed to the game (see queue.c), so the game
+ * hears them in that order, as it does on a phone, and nobody waits for it.
  */
 #include "zu_internal.h"
 
 #include <pthread.h>
 #include <stdlib.h>
-#include <time.h>
 
 enum { JOB_PAUSE, JOB_RESUME };
 #define JOB_CAPACITY 64
 
 static pthread_mutex_t lifeLock = PTHREAD_MUTEX_INITIALIZER;
 static pthread_cond_t lifeWake = PTHREAD_COND_INITIALIZER;
-static pthread_cond_t lifeIdle = PTHREAD_COND_INITIALIZER;
-static int busy;
 static ZuVoidCallback pauseCallback, resumeCallback;
 static int holds;
 static int focusLost;
 static int jobs[JOB_CAPACITY];
 static int jobHead, jobCount;
+static unsigned long jobsPosted, jobsDone;
 static int workerRunning, workerStop;
 static pthread_t worker;
 
@@ -47,17 +45,12 @@ static void *worker_main(void *unused)
         jobHead = (jobHead + 1) % JOB_CAPACITY;
         jobCount--;
         ZuVoidCallback cb = job == JOB_PAUSE ? pauseCallback : resumeCallback;
-        busy = 1;
         pthread_mutex_unlock(&lifeLock);
         if (cb != NULL)
             cb();
         pthread_mutex_lock(&lifeLock);
-        busy = 0;
-        if (jobCount == 0)
-            pthread_cond_broadcast(&lifeIdle);
+        jobsDone++;
     }
-    busy = 0;
-    pthread_cond_broadcast(&lifeIdle);
     pthread_mutex_unlock(&lifeLock);
     return NULL;
 }
@@ -79,6 +72,7 @@ static void post_job(int job)
     }
     jobs[(jobHead + jobCount) % JOB_CAPACITY] = job;
     jobCount++;
+    jobsPosted++;
     pthread_cond_signal(&lifeWake);
 }
 
@@ -94,24 +88,20 @@ void zu_lifecycle_hold(int reason, int on)
     pthread_mutex_unlock(&lifeLock);
 }
 
-void zu_lifecycle_wait_idle(int timeoutMs)
+unsigned long zu_lifecycle_ticket(void)
 {
-    struct timespec until;
-    clock_gettime(CLOCK_REALTIME, &until);
-    until.tv_sec += timeoutMs / 1000;
-    until.tv_nsec += (long)(timeoutMs % 1000) * 1000000L;
-    if (until.tv_nsec >= 1000000000L) {
-        until.tv_sec++;
-        until.tv_nsec -= 1000000000L;
-    }
     pthread_mutex_lock(&lifeLock);
-    while ((jobCount > 0 || busy) && workerRunning) {
-        if (pthread_cond_timedwait(&lifeIdle, &lifeLock, &until) != 0) {
-            zu_log(ZU_LEVEL_WARN, "APP: the resume callback is still running; the ad's return goes out without waiting");
-            break;
-        }
-    }
+    unsigned long ticket = jobsPosted;
     pthread_mutex_unlock(&lifeLock);
+    return ticket;
+}
+
+int zu_lifecycle_done(unsigned long ticket)
+{
+    pthread_mutex_lock(&lifeLock);
+    int done = jobsDone >= ticket;
+    pthread_mutex_unlock(&lifeLock);
+    return done;
 }
 
 static void stop_worker(void)
@@ -120,6 +110,7 @@ static void stop_worker(void)
     int running = workerRunning;
     workerStop = 1;
     jobCount = 0;
+    jobsDone = jobsPosted;   /* dropped calls hold nothing back */
     pthread_cond_broadcast(&lifeWake);
     pthread_mutex_unlock(&lifeLock);
     if (running)
@@ -127,6 +118,7 @@ static void stop_worker(void)
     pthread_mutex_lock(&lifeLock);
     workerRunning = 0;
     workerStop = 0;
+    jobsDone = jobsPosted;
     pthread_mutex_unlock(&lifeLock);
 }
 

@@ -57,7 +57,7 @@ static void send_feed(char *feed, int now)
     pthread_mutex_unlock(&promoLock);
 
     if (now) {
-        ZuQueueItem item = { deliver, { 0, 0, 0 }, feed, NULL };
+        ZuQueueItem item = { .deliver = deliver, .text = feed };
         deliver(&item);
     } else {
         zu_queue_post(deliver, 0, 0, 0, feed);

@@ -69,9 +69,14 @@ struct ZuQueueItem {
     ZuDeliverFn deliver;
     int args[3];
     char *text;
+    unsigned long lifecycleTicket;   /* 0, or held back until that pause/resume call has returned */
+    double heldUntil;                /* monotonic seconds: past this it goes out anyway */
     ZuQueueItem *next;
 };
 void zu_queue_post(ZuDeliverFn deliver, int a, int b, int c, const char *text);
+/* Queued now, delivered (in order with everything else) once every pause and resume callback asked for so far
+ * has returned, or after holdMs at most. The poster never waits. */
+void zu_queue_post_after_lifecycle(ZuDeliverFn deliver, int a, int b, int holdMs);
 int zu_queue_drain(void);
 void zu_queue_reset(void);
 
@@ -85,8 +90,10 @@ void zu_app_reset(void);
 enum { ZU_HOLD_AD = 1, ZU_HOLD_FOCUS = 2 };
 void zu_lifecycle_hold(int reason, int on);
 void zu_lifecycle_reset(void);
-/* Waits until every pause and resume callback asked for so far has returned, at most timeoutMs. */
-void zu_lifecycle_wait_idle(int timeoutMs);
+/* A ticket for every pause and resume call asked for so far; done once they have all returned to the library
+ * (or were dropped by a reset). Neither waits. */
+unsigned long zu_lifecycle_ticket(void);
+int zu_lifecycle_done(unsigned long ticket);
 
 /* opener.c */
 /* 1 when the opener was started for the link, 0 when the link was refused or no opener could start. */

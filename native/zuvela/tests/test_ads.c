@@ -186,6 +186,7 @@ static void run_sequence(const Sequence *sq)
             break;
         }
     }
+    settle_lifecycle(sq->pauses, sq->resumes);   /* a return waits for its resume */
     ZuDesktop_pump(1000.0);   /* nothing queued may be left behind */
     ZuDesktop_pump(1000.0);
 
@@ -212,7 +213,6 @@ static void run_sequence(const Sequence *sq)
         zt_log_dump();
     }
     ZT_CHECK_INT(offMainThread, 0);
-    settle_lifecycle(sq->pauses, sq->resumes);
     ZT_CHECK_INT(pauses, sq->pauses);
     ZT_CHECK_INT(resumes, sq->resumes);
     ZT_CHECK_INT(lifeFromMain, 0);
@@ -341,6 +341,8 @@ static void test_calls_from_another_thread(void)
     settle_lifecycle(1, 1);
 }
 
+static void pump_until_event(int type, int event, double now);
+
 static volatile int slowResumesDone;
 static void slow_resume(void) { zt_sleep_ms(40); __atomic_add_fetch(&slowResumesDone, 1, __ATOMIC_SEQ_CST); }
 static int returnSawResume = -1;
@@ -364,9 +366,106 @@ static void test_return_follows_a_slow_resume(void)
     ZuAds_showAd(V, 0, NULL);
     ZuDesktop_pump(0.3);
     ZuDesktop_adClosed(V, 1);
-    ZuDesktop_pump(0.4);
+    pump_until_event(V, RV, 0.4);
     ZT_CHECK_INT(returnSawResume, 1);
     zt_wait_int(&pauses, 1, 2000);
+}
+
+static int count_events(int type, int event)
+{
+    int n = 0;
+    for (int i = 0; i < eventCount; i++)
+        n += events[i][0] == type && events[i][1] == event;
+    return n;
+}
+
+/* Pumps (at one clock time) until the event has come, two seconds at most. */
+static void pump_until_event(int type, int event, double now)
+{
+    for (int i = 0; i < 400 && count_events(type, event) == 0; i++) {
+        ZuDesktop_pump(now);
+        zt_sleep_ms(5);
+    }
+}
+
+static volatile int resumeReleased, resumeEntered;
+static void held_resume(void)
+{
+    __atomic_store_n(&resumeEntered, 1, __ATOMIC_SEQ_CST);
+    while (!__atomic_load_n(&resumeReleased, __ATOMIC_SEQ_CST))
+        zt_sleep_ms(1);
+    on_resume();
+}
+
+/* A resume callback held by the game neither holds the closer nor lets the return overtake it. */
+static void test_close_does_not_wait_for_the_resume(void)
+{
+    fresh("closing an ad returns at once and its return waits for the resume", FAST);
+    resumeReleased = resumeEntered = 0;
+    ZuApp_RegisterPauseAndResumeFunc(on_pause, held_resume);
+    ZuAds_initialize(on_ad);
+    ZuDesktop_pump(0.0);
+    ZuDesktop_pump(0.2);
+    ZuAds_showAd(S, 0, NULL);
+    ZuDesktop_pump(0.3);
+    ZuDesktop_adClosed(S, 0);
+    ZT_CHECK_INT(resumeReleased, 0);   /* the close came back while the resume is still held */
+    zt_wait_int(&resumeEntered, 1, 2000);
+    ZuDesktop_pump(0.4);
+    ZT_CHECK_INT(count_events(S, CL), 1);
+    ZT_CHECK_INT(count_events(S, R0), 0);
+    ZT_CHECK_INT(count_events(S, RS), 1);   /* the reload waits behind the return */
+    __atomic_store_n(&resumeReleased, 1, __ATOMIC_SEQ_CST);
+    pump_until_event(S, R0, 0.4);
+    ZT_CHECK_INT(count_events(S, R0), 1);
+    ZT_CHECK_INT(resumes, 1);
+    ZT_CHECK_INT(zt_log_count("still running"), 0);
+}
+
+static pthread_barrier_t closeBarrier;
+static void *close_video(void *arg)
+{
+    (void)arg;
+    pthread_barrier_wait(&closeBarrier);
+    ZuDesktop_adClosed(V, 1);
+    return NULL;
+}
+
+/* Two threads close one video at once: one close wins, so the reward is paid once. */
+static void test_two_threads_close_one_ad(void)
+{
+    for (int round = 0; round < 50; round++) {
+        fresh("two threads close one video", FAST);
+        ZuAds_initialize(on_ad);
+        ZuDesktop_pump(0.0);
+        ZuDesktop_pump(0.2);
+        ZuAds_showAd(V, 0, NULL);
+        pthread_barrier_init(&closeBarrier, NULL, 2);
+        pthread_t a, b;
+        pthread_create(&a, NULL, close_video, NULL);
+        pthread_create(&b, NULL, close_video, NULL);
+        pthread_join(a, NULL);
+        pthread_join(b, NULL);
+        pthread_barrier_destroy(&closeBarrier);
+        settle_lifecycle(1, 1);
+        pump_until_event(V, RV, 0.2);
+        ZuDesktop_pump(0.2);
+
+        int got[MAX_EVENTS], n = 0;
+        for (int i = 0; i < eventCount; i++)
+            if (events[i][0] == V)
+                got[n++] = events[i][1];
+        static const int wanted[] = { I, RS, RE, RD, DS, DD, CL, RV, RS };
+        int same = n == (int)(sizeof wanted / sizeof wanted[0]);
+        for (int i = 0; same && i < n; i++)
+            same = got[i] == wanted[i];
+        ZT_CHECK(same);
+        ZT_CHECK_INT(zt_log_count("close of ad type 3, which is not on screen"), 1);
+        ZT_CHECK_INT(pauses, 1);
+        ZT_CHECK_INT(resumes, 1);
+        if (!same)
+            break;
+    }
 }
 
 static void test_bad_arguments(void)
@@ -405,6 +504,8 @@ int main(void)
     test_last_callback_wins();
     test_calls_from_another_thread();
     test_return_follows_a_slow_resume();
+    test_close_does_not_wait_for_the_resume();
+    test_two_threads_close_one_ad();
     test_bad_arguments();
     return zt_finish("ads");
 }

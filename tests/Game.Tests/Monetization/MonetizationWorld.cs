@@ -150,8 +150,17 @@ internal sealed class MonetizationWorld : IDisposable
         {
             Assert.True(StepUntil(() => ZuDesktop.getPresentation((int)ZuAds.Type.video, out var p) != 0 && p.remaining <= 0, 200));
         }
+        CloseAndAwaitReturn(ZuAds.Type.video);
+    }
+
+    /// <summary>Presses the close button of the ad on screen and steps until the game has heard the ad's return,
+    /// which follows the resume from the library's own thread.</summary>
+    public void CloseAndAwaitReturn(ZuAds.Type type)
+    {
+        var returns = CountLines($"AdsProxy.adCallback {type}, returned");
         Host.Click(Presenter.CloseButtonScreenRect.Center);
-        Assert.True(StepUntil(() => !Presenter.IsOnScreen((int)ZuAds.Type.video), 60));
+        Assert.True(StepUntil(() => !Presenter.IsOnScreen((int)type), 60));
+        Assert.True(StepUntil(() => CountLines($"AdsProxy.adCallback {type}, returned") > returns, 120));
         Step(3);
     }
 

@@ -165,8 +165,7 @@ public sealed class RewardedVideoTests
         Assert.True(world.StepUntil(() => MonetizationWorld.Presenter.IsOnScreen((int)ZuAds.Type.interstitial), 60));
         // The pause comes from the library's own thread, so it lands a frame or two after the ad shows.
         Assert.True(world.StepUntil(() => GameTime.TimeScale == 0f, 60));
-        world.Host.Click(MonetizationWorld.Presenter.CloseButtonScreenRect.Center);
-        world.Step(5);
+        world.CloseAndAwaitReturn(ZuAds.Type.interstitial);
 
         Assert.Equal(1.4f, GameTime.TimeScale);
         Assert.Equal(0, paid);
@@ -177,8 +176,7 @@ public sealed class RewardedVideoTests
         Assert.True(world.StepUntil(() => ZuAds.isReady(ZuAds.Type.interstitial), 300));
         CUtils.ShowInterstitialAd();
         Assert.True(world.StepUntil(() => MonetizationWorld.Presenter.IsOnScreen((int)ZuAds.Type.interstitial), 60));
-        world.Host.Click(MonetizationWorld.Presenter.CloseButtonScreenRect.Center);
-        world.Step(5);
+        world.CloseAndAwaitReturn(ZuAds.Type.interstitial);
         Assert.Equal(0f, GameTime.TimeScale);
     }
 }

@@ -34,6 +34,10 @@ public sealed class AdEventTests
         return recorder;
     }
 
+    /// <summary>The return follows the resume from the library's own thread, a frame or more after the close.</summary>
+    private static void AwaitReturn(SdkTestEngine engine, Recorder recorder, ZuAds.Type type) =>
+        Assert.True(engine.StepUntil(() => recorder.Of(type).Any(e => e >= ZuAds.Event.returned), 120));
+
     private static Vector2 CloseButton(SdkTestEngine engine) => Presenter.CloseButtonScreenRect.Center;
 
     private static AdPresenter Presenter => SceneObject.Find(ZuDesktopHost.PumpObjectName)!.GetComponent<AdPresenter>()!;
@@ -74,7 +78,7 @@ public sealed class AdEventTests
         ShowWhenReady(engine, ZuAds.Type.video);
         engine.Host.Click(new Vector2(100, 500));
         engine.Host.Click(CloseButton(engine));
-        engine.Step(3);
+        AwaitReturn(engine, recorder, ZuAds.Type.video);
 
         Assert.Equal(
             new[] { ZuAds.Event.display, ZuAds.Event.displayed, ZuAds.Event.clicked, ZuAds.Event.closed, ZuAds.Event.returnedWithTap },
@@ -89,7 +93,7 @@ public sealed class AdEventTests
 
         ShowWhenReady(engine, ZuAds.Type.interstitial);
         engine.Host.Click(CloseButton(engine));
-        engine.Step(3);
+        AwaitReturn(engine, recorder, ZuAds.Type.interstitial);
 
         Assert.Equal(
             new[] { ZuAds.Event.display, ZuAds.Event.displayed, ZuAds.Event.closed, ZuAds.Event.returned },
