@@ -68,6 +68,8 @@ public sealed class BSKGameController : Component
 
     protected override void OnDestroy()
     {
+        // Replay and Menu leave play through a scene load: no pause overlay stays behind.
+        GameState.isClickPause = false;
         if (data == this)
         {
             data = null;
@@ -77,6 +79,7 @@ public sealed class BSKGameController : Component
     protected override void Start()
     {
         gameConfig = BSKGameConfig.s_Instance;
+        GameState.isClickPause = false;
         colPair = new ClothSphereColliderPair[clothSphereColliderPairNum];
         balls = new List<SceneObject>();
         resetBalls();
@@ -196,6 +199,7 @@ public sealed class BSKGameController : Component
         basketMove = false;
         passLayer?.SetActive(false);
         gameStatus = GameStatus.Status_Normal;
+        GameState.isClickPause = false;
         StartMove();
         CountDown();
     }
@@ -218,6 +222,7 @@ public sealed class BSKGameController : Component
         StartCoroutine(ProgressTimer(1));
         overLayer?.SetActive(false);
         gameStatus = GameStatus.Status_Normal;
+        GameState.isClickPause = false;
         ResumeGame();
     }
 

@@ -7,14 +7,15 @@ using Zuvela;
 namespace Swish.Game.Monetization;
 
 /// <summary>
-/// The handler of every ad event. Any return of control resumes the game at play speed; only a video watched to its
-/// end pays, first the pending completion of <see cref="ShowVideo"/>, then the reward of <see cref="m_videoType"/>.
-/// A video closed early pays nothing and leaves both waiting for the next completed video.
+/// The handler of every ad event. Any return of control resumes the game at the speed of the screen on show (play
+/// speed in play, frozen under the pause, relive or results overlay, the menus' speed in the menus); only a video
+/// watched to its end pays, first the pending completion of <see cref="ShowVideo"/>, then the reward of
+/// <see cref="m_videoType"/>. A video closed early pays nothing and leaves both waiting for the next completed video.
 /// </summary>
 /// <remarks>
-/// The library also resumes the game when a full-screen ad closes, through its own thread and the dispatcher, and
-/// that resume puts the time scale to 1, usually just after the ad's return event. So the play speed is set again
-/// through the dispatcher, behind that resume; a game the player paused with the pause button stays frozen.
+/// The library also resumes the game when a full-screen ad closes, through its own thread and the dispatcher, usually
+/// just after the ad's return event. So the screen's speed is set again through the dispatcher, behind that resume and
+/// after the reward (a relive changes the screen).
 /// </remarks>
 public static partial class AdsProxy
 {
@@ -23,9 +24,6 @@ public static partial class AdsProxy
     public const int VideosPerBall = 20;
     public const string VideoCountKeyPrefix = "VideoRemTips";
     public const string CoinAwardText = "恭喜获得100金币！";
-
-    /// <summary>The play speed the game returns to after an ad.</summary>
-    private const float PlayTimeScale = 1.4f;
 
     /// <summary>Raised after a coin video has paid, so a coin display on screen (the ball store's) can refresh.</summary>
     public static event Action? CoinsRewarded;
@@ -36,8 +34,7 @@ public static partial class AdsProxy
     /// </summary>
     public static event Action? RemainingVideosChanged;
 
-    private static readonly Action RestorePlaySpeed = SetPlaySpeed;
-    private static readonly Action PauseAfterRelive = ZuApp.pause;
+    private static readonly Action RestoreScreenSpeed = ScreenSpeed.Restore;
 
     public static void adCallback(ZuAds.Type type, ZuAds.Event eve)
     {
@@ -47,8 +44,8 @@ public static partial class AdsProxy
             return;
         }
         ZuApp.resume();
-        SetPlaySpeed();
-        ZuLoom.QueueOnMainThread(RestorePlaySpeed);
+        ScreenSpeed.Restore();
+        ZuLoom.QueueOnMainThread(RestoreScreenSpeed);
         if (type != ZuAds.Type.video || eve != ZuAds.Event.returnedWithViewCompleted)
         {
             return;
@@ -59,8 +56,6 @@ public static partial class AdsProxy
         PayByType();
         m_videoType = VideoType.None;
     }
-
-    private static void SetPlaySpeed() => GameTime.TimeScale = GameState.isClickPause ? 0f : PlayTimeScale;
 
     public static string VideoCountKey(int ballId) => VideoCountKeyPrefix + ballId.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
@@ -77,9 +72,8 @@ public static partial class AdsProxy
                 RemainingVideosChanged?.Invoke();
                 break;
             case VideoType.VideoToAddTens:
+                // The stage goes on at play speed: the relive hides every overlay that froze it.
                 BSKGameController.data?.Relive(ReliveSeconds);
-                // Behind the play speed queued above, so the pause is what stays.
-                ZuLoom.QueueOnMainThread(PauseAfterRelive);
                 break;
         }
     }

@@ -12,7 +12,7 @@ namespace Swish.Game.Screens;
 /// after a game that won coins; with a video ready it starts the rewarded video, whose completion pays the game's
 /// coins once more through the bridge's double-up message.
 /// </summary>
-public sealed class BSKOverLayer : Component
+public sealed class BSKOverLayer : Component, IFreezesPlay
 {
     public const float ParkedY = 834f;
     public const string NoVideoMessage = "视频还没准备好!";

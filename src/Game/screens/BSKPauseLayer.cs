@@ -5,7 +5,7 @@ using Swish.Game.Play;
 namespace Swish.Game.Screens;
 
 /// <summary>The pause overlay: play is frozen while it is up; continue hides it and play goes on.</summary>
-public sealed class BSKPauseLayer : Component
+public sealed class BSKPauseLayer : Component, IFreezesPlay
 {
     public const float ParkedY = 900f;
 

@@ -10,7 +10,7 @@ namespace Swish.Game.Screens;
 /// real seconds. A watched video continues the stage with 10 seconds (the controller's <c>Relive</c> hides this);
 /// declining or running out of time ends the game.
 /// </summary>
-public sealed class BSKReliveLayer : Component
+public sealed class BSKReliveLayer : Component, IFreezesPlay
 {
     public const float ParkedY = 640f;
     public const int ReliveSeconds = 10;

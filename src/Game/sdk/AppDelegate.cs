@@ -1,5 +1,6 @@
 using Swish.Engine;
 using Swish.Game.Monetization;
+using Swish.Game.Play;
 using Zuvela;
 using Zuvela.Pell;
 
@@ -74,15 +75,14 @@ public sealed class AppDelegate : ZuApplication
         }
     }
 
-    /// <summary>A game the player paused with the pause button stays frozen when the application comes back.</summary>
+    /// <summary>
+    /// Back from the background at the speed of the screen on show: play speed in play, still under an overlay that
+    /// froze play (the pause overlay among them), the menus' speed in the menus.
+    /// </summary>
     private static void ResumeGame()
     {
         AudioListener.Pause = false;
-        GameTime.TimeScale = 1;
-        if (GameState.isClickPause)
-        {
-            GameTime.TimeScale = 0;
-        }
+        ScreenSpeed.Restore();
     }
 
     internal static void ResetChannelFlagsForTests()

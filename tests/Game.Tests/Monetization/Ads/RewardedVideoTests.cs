@@ -171,12 +171,12 @@ public sealed class RewardedVideoTests
         Assert.Equal(0, paid);
         Assert.NotNull(AdsProxy.completeCallback);
 
-        // The pause button asks for one too: after it the game stays frozen under the pause overlay.
+        // A pause flag with no pause overlay on screen (the menus) freezes nothing.
         GameState.isClickPause = true;
         Assert.True(world.StepUntil(() => ZuAds.isReady(ZuAds.Type.interstitial), 300));
         CUtils.ShowInterstitialAd();
         Assert.True(world.StepUntil(() => MonetizationWorld.Presenter.IsOnScreen((int)ZuAds.Type.interstitial), 60));
         world.CloseAndAwaitReturn(ZuAds.Type.interstitial);
-        Assert.Equal(0f, GameTime.TimeScale);
+        Assert.Equal(1.4f, GameTime.TimeScale);
     }
 }

@@ -42,7 +42,7 @@ public sealed class PauseAndResumeTests
     }
 
     [Fact]
-    public void The_game_resume_keeps_a_game_paused_by_the_player_frozen_with_its_sound_on()
+    public void The_game_resume_turns_the_sound_on_at_the_screens_speed_and_a_stale_pause_flag_freezes_nothing()
     {
         using var engine = new SdkTestEngine();
         HostTestScenes.LaunchToFirstStage(engine);
@@ -51,7 +51,7 @@ public sealed class PauseAndResumeTests
 
         ZuApp.resume();
 
-        Assert.Equal(0f, GameTime.TimeScale);
+        Assert.Equal(1f, GameTime.TimeScale);
         Assert.False(AudioListener.Pause);
     }
 
