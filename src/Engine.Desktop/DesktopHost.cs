@@ -35,7 +35,6 @@ public sealed class DesktopHost : IFrameRenderer
         FrameLimit = _options.FrameLimit;
         ScreenshotPath = _options.ScreenshotPath;
         ScreenshotFrame = _options.ScreenshotFrame;
-        FrameTimes = new FrameTimes(_options.FrameTimeCapacity);
         _defaultFeeder = new AudioFrameFeeder(runtime.Audio);
     }
 
@@ -66,8 +65,11 @@ public sealed class DesktopHost : IFrameRenderer
     /// <summary>Called before each frame reads its input (a test can move focus, a bot can look at the scene).</summary>
     public Action<DesktopHost>? BeforeFrame { get; set; }
 
-    /// <summary>Real duration of each frame in milliseconds.</summary>
-    public FrameTimes FrameTimes { get; }
+    /// <summary>The work of each frame, from its start to after the buffer swap (the engine's recorder).</summary>
+    public FrameTimes FrameTimes => _runtime.FrameTimes;
+
+    /// <summary>Called after each frame was presented, before any wait for the frame cap.</summary>
+    public Action<DesktopHost>? AfterFrame { get; set; }
 
     /// <summary>Frames run so far.</summary>
     public int FrameCount { get; private set; }
@@ -112,7 +114,8 @@ public sealed class DesktopHost : IFrameRenderer
             return NoWindow("the window system refused it");
         }
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(_options.TargetFps);
+        // The loop waits for the cap itself, after it timed the frame's work.
+        Raylib.SetTargetFPS(0);
         var previousMeasure = TextMeasure.Current;
         try
         {
@@ -157,14 +160,24 @@ public sealed class DesktopHost : IFrameRenderer
         }
     }
 
+    /// <summary>
+    /// Frames until quit. A frame's work is timed from its start to after the buffer swap; the wait for the frame
+    /// cap comes after that. A screenshot reads the back buffer before the swap, which leaves it undefined.
+    /// </summary>
     private void Loop()
     {
-        var clock = Stopwatch.StartNew();
-        var last = clock.Elapsed.TotalSeconds;
-        var seconds = 1.0 / Math.Max(1, _options.TargetFps > 0 ? _options.TargetFps : 60);
+        var cap = _options.TargetFps > 0 ? Stopwatch.Frequency / _options.TargetFps : 0;
+        var seconds = 1.0 / (_options.TargetFps > 0 ? _options.TargetFps : 60);
+        var previousStart = 0L;
         while (true)
         {
             BeforeFrame?.Invoke(this);
+            var start = Stopwatch.GetTimestamp();
+            if (previousStart != 0)
+            {
+                seconds = (start - previousStart) / (double)Stopwatch.Frequency;
+            }
+            previousStart = start;
             PollFocus();
             if (Raylib.IsWindowResized())
             {
@@ -173,24 +186,39 @@ public sealed class DesktopHost : IFrameRenderer
             var input = InjectedPointer.Apply(_input.Read());
             Raylib.BeginDrawing();
             _runtime.Frame(seconds, input);
-            Raylib.EndDrawing();
             FrameCount++;
+            var ending = Raylib.WindowShouldClose() || _runtime.QuitRequested || (FrameLimit > 0 && FrameCount >= FrameLimit);
+            Texture? shot = null;
+            var captureTicks = 0L;
+            if (ScreenshotPath is not null && !ScreenshotWritten && (ScreenshotFrame == FrameCount || (ScreenshotFrame is null && ending)))
+            {
+                // The read-back is the screenshot's cost, not the game's: it is left out of the frame's time.
+                var before = Stopwatch.GetTimestamp();
+                shot = ScreenCapture.CaptureBackBuffer();
+                captureTicks = Stopwatch.GetTimestamp() - before;
+            }
+            Raylib.EndDrawing();
             _textures!.EndFrame();
             var sound = AudioSource is { } feed ? feed(seconds) : _defaultFeeder.Feed(seconds);
             _audio!.Push(sound);
-
-            var ending = Raylib.WindowShouldClose() || _runtime.QuitRequested || (FrameLimit > 0 && FrameCount >= FrameLimit);
-            if (ScreenshotPath is not null && !ScreenshotWritten && (ScreenshotFrame == FrameCount || (ScreenshotFrame is null && ending)))
+            var work = Stopwatch.GetTimestamp() - start - captureTicks;
+            _runtime.FrameTimes.Record(work / (double)Stopwatch.Frequency, _runtime.StageSeconds);
+            if (shot is not null)
             {
-                ScreenshotWritten = ScreenCapture.Save(ScreenshotPath);
+                ScreenshotWritten = ScreenCapture.Save(shot, ScreenshotPath!);
             }
-            var now = clock.Elapsed.TotalSeconds;
-            seconds = now - last;
-            last = now;
-            FrameTimes.Record(seconds * 1000.0);
+            AfterFrame?.Invoke(this);
             if (ending)
             {
                 break;
+            }
+            if (cap > 0)
+            {
+                var left = start + cap - Stopwatch.GetTimestamp();
+                if (left > 0)
+                {
+                    Raylib.WaitTime(left / (double)Stopwatch.Frequency);
+                }
             }
         }
     }

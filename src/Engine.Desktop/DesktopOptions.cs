@@ -11,7 +11,7 @@ public sealed class DesktopOptions
 
     public bool Resizable { get; init; } = true;
 
-    /// <summary>Frames a second the loop waits for; 0 runs as fast as the machine draws (for measurements).</summary>
+    /// <summary>Frames a second the loop is capped at; 0 runs as fast as the machine draws (for measurements).</summary>
     public int TargetFps { get; init; } = 60;
 
     /// <summary>4x multisampling.</summary>
@@ -40,7 +40,4 @@ public sealed class DesktopOptions
 
     /// <summary>Frames of one device sub-buffer (two are queued): about 46 ms at 44.1 kHz.</summary>
     public int AudioBufferFrames { get; init; } = 2048;
-
-    /// <summary>How many frame durations are kept for the report.</summary>
-    public int FrameTimeCapacity { get; init; } = 1 << 17;
 }

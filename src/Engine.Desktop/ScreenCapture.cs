@@ -2,11 +2,16 @@ using Raylib_cs;
 
 namespace Swish.Engine.Desktop;
 
-/// <summary>Captures the frame just drawn (call after EndDrawing, so the 2D layer is in it) as an engine texture or a PNG file.</summary>
+/// <summary>
+/// Captures the frame being drawn as an engine texture, and writes it as a PNG. The capture reads the back buffer
+/// between the frame's last drawing and the buffer swap: after the swap OpenGL leaves the back buffer undefined.
+/// </summary>
 public static unsafe class ScreenCapture
 {
-    public static Texture Capture()
+    /// <summary>Call after the frame is drawn and before EndDrawing; the pending 2D batch is drawn first so it is in the picture.</summary>
+    public static Texture CaptureBackBuffer()
     {
+        Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         try
         {
@@ -29,10 +34,11 @@ public static unsafe class ScreenCapture
         }
     }
 
-    /// <summary>Writes the frame just drawn to a PNG; false (with one log line) when the file cannot be written.</summary>
-    public static bool Save(string path)
+    /// <summary>Writes a captured frame to a PNG; false (with one log line) when the file cannot be written.</summary>
+    public static bool Save(Texture frame, string path)
     {
-        var bytes = PngCodec.Encode(Capture());
+        ArgumentNullException.ThrowIfNull(frame);
+        var bytes = PngCodec.Encode(frame);
         try
         {
             var folder = Path.GetDirectoryName(Path.GetFullPath(path));

@@ -13,6 +13,7 @@ public sealed class CommandLine
     [
         FlagSpec.Switch("--headless", "run without a window: frames of 1/60 s, as fast as the machine allows", cl => cl.Headless = true),
         FlagSpec.Number("--frames", "N", 1, "stop after N frames", (cl, n) => cl.Frames = n),
+        FlagSpec.Number("--fps", "N", 0, "cap the window at N frames a second (default 60); 0 draws as fast as the machine can", (cl, n) => cl.Fps = n),
         FlagSpec.Text("--screenshot", "PATH", "write a PNG of the last frame drawn (window only)", (cl, v) => cl.ScreenshotPath = v),
         FlagSpec.Text("--scene", "NAME", "start in the named scene (LogoScene, PreloadScene, StartScene, LoadingScene, GameScene, BallScene, ChargeGameScene)", (cl, v) => cl.Scene = v),
         FlagSpec.Switch("--autoplay", "the built-in player throws the balls", cl => cl.Autoplay = true),
@@ -37,6 +38,7 @@ public sealed class CommandLine
 
     public bool Headless { get; set; }
     public int? Frames { get; set; }
+    public int Fps { get; set; } = 60;
     public string? ScreenshotPath { get; set; }
     public string? Scene { get; set; }
     public bool Autoplay { get; set; }

@@ -7,7 +7,6 @@ using Swish.Game.Play.Charge;
 using Swish.Game.Scenes;
 using Swish.Game.Util;
 using Swish.Game.Util.DebugAids;
-using FrameTimes = Swish.Game.Play.FrameTimes;
 
 namespace Swish;
 
@@ -21,9 +20,9 @@ public sealed class GameSession
     private const int HeadlessAutoplayFrameCap = 60 * 60 * 60;
 
     private readonly CommandLine _commandLine;
-    private readonly FrameTimes _frames = new();
-    private readonly Stopwatch _frameClock = new();
     private BuiltInPlayer? _bot;
+    private BSKGameController? _lastController;
+    private double? _startMenuSeconds;
 
     public GameSession(CommandLine commandLine)
     {
@@ -72,10 +71,10 @@ public sealed class GameSession
             Console.Error.WriteLine("swish: cannot open a window here; run with --headless, or under xvfb-run on a machine without a display");
             return 1;
         }
-        var controller = _bot?.Controller ?? BSKGameController.data;
         if (_commandLine.ReportPath is { } reportPath)
         {
-            var report = GameRunReport.Collect(controller, runtime, _bot?.Frames ?? _frames, clock.Elapsed, _commandLine.Seed);
+            // The last game seen, whoever played it: the scene and its controller are gone after quit.
+            var report = GameRunReport.Collect(_lastController, runtime, clock.Elapsed, _commandLine.Seed, _startMenuSeconds);
             report.WriteTo(reportPath);
         }
         Log.Info($"SESSION: {runtime.Time.FrameCount} frames, {runtime.Time.Time:F1} s of game time in {clock.Elapsed.TotalSeconds:F1} s");
@@ -98,6 +97,7 @@ public sealed class GameSession
         {
             BeforeFrame();
             host.Step();
+            AfterFrame(runtime);
             feeder.Feed(host.FrameSeconds);
         }
     }
@@ -109,6 +109,7 @@ public sealed class GameSession
         {
             FrameLimit = _commandLine.Frames ?? 0,
             ScreenshotPath = _commandLine.ScreenshotPath,
+            TargetFps = _commandLine.Fps,
         });
         if (_commandLine.Autoplay)
         {
@@ -123,21 +124,23 @@ public sealed class GameSession
             }
             BeforeFrame();
         };
+        host.AfterFrame = _ => AfterFrame(runtime);
         return host.Run();
     }
 
-    private void BeforeFrame()
+    private void BeforeFrame() => _bot?.Tick();
+
+    /// <summary>After a frame was drawn: notes the game being played and the first frame of the start menu.</summary>
+    private void AfterFrame(EngineRuntime runtime)
     {
-        if (_bot is not null)
+        if (BSKGameController.data is { IsDestroyed: false } controller)
         {
-            _bot.Tick();
-            return;
+            _lastController = controller;
         }
-        if (_frameClock.IsRunning)
+        if (_startMenuSeconds is null && runtime.Scenes.ActiveSceneName == GameScenes.Start)
         {
-            _frames.Record(_frameClock.Elapsed.TotalMilliseconds);
+            _startMenuSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
         }
-        _frameClock.Restart();
     }
 
     private bool Finished()

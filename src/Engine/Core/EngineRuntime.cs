@@ -37,6 +37,7 @@ public sealed class EngineRuntime : IDisposable
         Gui = new ImmediateGui();
         Prefs = new PreferenceStore(Path.Combine(DataDir, "prefs.db"));
         Resources = new ResourceStore(Options.ResourceRoot);
+        FrameTimes = new FrameTimes(Options.FrameTimeCapacity);
     }
 
     public static EngineRuntime Current => _current ?? throw new InvalidOperationException("No engine is running; create an EngineRuntime first.");
@@ -70,6 +71,9 @@ public sealed class EngineRuntime : IDisposable
     public PreferenceStore Prefs { get; }
 
     public ResourceStore Resources { get; }
+
+    /// <summary>The work of every frame, recorded by the host that runs the frames.</summary>
+    public FrameTimes FrameTimes { get; }
 
     /// <summary>Draws the scene and the GUI pass; null when headless.</summary>
     public IFrameRenderer? Renderer { get; set; }

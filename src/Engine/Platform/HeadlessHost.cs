@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 
 namespace Swish.Engine;
@@ -80,7 +81,9 @@ public sealed class HeadlessHost
             _wentDown = false;
             _wentUp = false;
             _keysDown.Clear();
+            var start = Stopwatch.GetTimestamp();
             Runtime.Frame(FrameSeconds, input);
+            Runtime.FrameTimes.Record(Stopwatch.GetElapsedTime(start).TotalSeconds, Runtime.StageSeconds);
         }
     }
 

@@ -1,18 +1,14 @@
-using System.Diagnostics;
 using System.Numerics;
 using Swish.Engine;
 
 namespace Swish.Game.Play;
 
 /// <summary>
-/// What every built-in player does alike: it is ticked once before each frame, times the frames between ticks,
-/// keeps the game controller it last saw, presses on through the pass overlay, stops at game over, and draws its
+/// What every built-in player does alike: it is ticked once before each frame, keeps the game controller it last saw, presses on through the pass overlay, stops at game over, and draws its
 /// randomness from its own seed so a seeded run repeats. A derived player supplies the throw itself.
 /// </summary>
 public abstract class BuiltInPlayer
 {
-    private readonly Stopwatch _clock = new();
-
     private bool _clicking;
     private Vector2 _clickAt;
     private double _passSeen = -1;
@@ -26,9 +22,6 @@ public abstract class BuiltInPlayer
     }
 
     public int Seed { get; }
-
-    /// <summary>Wall-clock time of every frame between two ticks.</summary>
-    public FrameTimes Frames { get; } = new();
 
     /// <summary>The last game controller seen; kept so a report can be made after the scene is gone.</summary>
     public BSKGameController? Controller { get; private set; }
@@ -46,12 +39,6 @@ public abstract class BuiltInPlayer
     /// <summary>One look at the game, before a frame: injects the touches of that frame.</summary>
     public void Tick()
     {
-        if (_clock.IsRunning)
-        {
-            Frames.Record(_clock.Elapsed.TotalMilliseconds);
-        }
-        _clock.Restart();
-
         var controller = BSKGameController.data;
         if (controller is null || controller.IsDestroyed || !CanPlay)
         {

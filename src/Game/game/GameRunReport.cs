@@ -6,7 +6,8 @@ namespace Swish.Game.Play;
 
 /// <summary>
 /// What a run did, written as JSON at exit (--report): the game's counters from the stage controller and the
-/// run's frames, game seconds, wall-clock seconds and frame times. A designer tunes the stage table from these.
+/// run's frames, game seconds, wall-clock seconds, the work of a frame and of each of its stages, and how long
+/// the start menu took to appear. A designer tunes the stage table from these.
 /// </summary>
 public sealed class GameRunReport
 {
@@ -48,6 +49,14 @@ public sealed class GameRunReport
 
     public double FrameMsP99 { get; init; }
 
+    public double FrameMsMean { get; init; }
+
+    /// <summary>Each stage of the frame (the engine's stages, then the host's own work): together they make the frame.</summary>
+    public IReadOnlyList<StageTime> FrameStages { get; init; } = Array.Empty<StageTime>();
+
+    /// <summary>Wall seconds from the process start to the first drawn frame of the start menu; absent when the run did not pass it.</summary>
+    public double? StartMenuSeconds { get; init; }
+
     /// <summary>Stages that ended, passed or failed: the --stages count.</summary>
     public static int StagesPlayed(BSKGameController controller)
     {
@@ -68,10 +77,19 @@ public sealed class GameRunReport
         controller.gameStatus == GameStatus.Status_Over || (stages is { } n && StagesPlayed(controller) >= n);
 
     /// <summary>A report from the controller's counters (null before the game scene ran) and the run's clocks.</summary>
-    public static GameRunReport Collect(BSKGameController? controller, EngineRuntime runtime, FrameTimes frames, TimeSpan wallClock, int? seed)
+    public static GameRunReport Collect(BSKGameController? controller, EngineRuntime runtime, TimeSpan wallClock, int? seed, double? startMenuSeconds = null)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        ArgumentNullException.ThrowIfNull(frames);
+        var frames = runtime.FrameTimes;
+        var stages = new StageTime[FrameTimes.Columns];
+        for (var i = 0; i < stages.Length; i++)
+        {
+            stages[i] = new StageTime(
+                FrameTimes.ColumnName(i),
+                Math.Round(frames.StagePercentile(i, 50), 4),
+                Math.Round(frames.StagePercentile(i, 99), 4),
+                Math.Round(frames.Mean(i), 4));
+        }
         return new GameRunReport
         {
             Seed = seed,
@@ -89,6 +107,9 @@ public sealed class GameRunReport
             WallClockSeconds = wallClock.TotalSeconds,
             FrameMsMedian = Math.Round(frames.Median, 3),
             FrameMsP99 = Math.Round(frames.P99, 3),
+            FrameMsMean = Math.Round(frames.Mean(), 4),
+            FrameStages = stages,
+            StartMenuSeconds = startMenuSeconds is { } s ? Math.Round(s, 3) : null,
         };
     }
 

@@ -16,7 +16,7 @@ public sealed class AutoplayGameTests
         var game = engine.BuildGameScene();
 
         Assert.True(engine.StepUntil(() => GameRunReport.IsFinished(game, 3), 3 * 60.0));
-        var report = GameRunReport.Read(GameRunReport.Collect(game, engine.Runtime, player.Frames, clock.Elapsed, 7).ToJson())!;
+        var report = GameRunReport.Read(GameRunReport.Collect(game, engine.Runtime, clock.Elapsed, 7).ToJson())!;
 
         Assert.Equal(7, report.Seed);
         Assert.True(report.StagesPassed >= 1, "the player should pass stage 1");
@@ -30,6 +30,9 @@ public sealed class AutoplayGameTests
         Assert.Equal(engine.Runtime.Time.FrameCount, report.Frames);
         Assert.True(report.GameSeconds > 40 * 1.4 * GameRunReport.StagesPlayed(game));
         Assert.True(report.FrameMsMedian > 0 && report.FrameMsP99 >= report.FrameMsMedian);
+        FrameReportChecks.StagesMakeTheFrame(report);
+        Assert.True(report.FrameStages.Single(s => s.Stage == nameof(FrameStage.Physics)).MeanMs > 0);
+        Assert.Null(report.StartMenuSeconds);
         Assert.Empty(engine.Runtime.Faults);
     }
 }

@@ -9,7 +9,7 @@ namespace Swish.Game.Tests.Autoplay;
 /// </summary>
 public sealed class DeterminismTests
 {
-    private static readonly string[] WallClockFields = { "wallClockSeconds", "frameMsMedian", "frameMsP99" };
+    private static readonly string[] WallClockFields = { "wallClockSeconds", "frameMsMedian", "frameMsP99", "frameMsMean", "frameStages" };
 
     [Fact]
     public void Two_processes_with_the_same_seed_write_the_same_report()
@@ -67,6 +67,7 @@ public sealed class DeterminismTests
         {
             Assert.True(report.Remove(field), $"report has no {field}");
         }
+        report.Remove("startMenuSeconds");
         return report;
     }
 }
