@@ -13,9 +13,6 @@ public sealed class EngineOptions
 
     public int ScreenHeight { get; init; } = 960;
 
-    /// <summary>How many frames <see cref="EngineRuntime.FrameTimes"/> keeps (about 18 minutes at 60 a second).</summary>
-    public int FrameTimeCapacity { get; init; } = 1 << 16;
-
     /// <summary>Write the engine log to a file in the data folder.</summary>
     public bool LogToFile { get; init; } = true;
 

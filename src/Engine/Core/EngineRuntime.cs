@@ -37,7 +37,7 @@ public sealed class EngineRuntime : IDisposable
         Gui = new ImmediateGui();
         Prefs = new PreferenceStore(Path.Combine(DataDir, "prefs.db"));
         Resources = new ResourceStore(Options.ResourceRoot);
-        FrameTimes = new FrameTimes(Options.FrameTimeCapacity);
+        FrameTimes = new FrameTimes();
     }
 
     public static EngineRuntime Current => _current ?? throw new InvalidOperationException("No engine is running; create an EngineRuntime first.");

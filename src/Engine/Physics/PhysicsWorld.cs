@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Jitter2;
 using Jitter2.Collision.Shapes;
 
@@ -64,6 +65,12 @@ public sealed partial class PhysicsWorld : IDisposable
 
     /// <summary>Physics steps taken so far.</summary>
     public long StepCount { get; private set; }
+
+    /// <summary>Seconds spent stepping the cloth nets, over all steps so far (the benchmark times the net beside Jitter).</summary>
+    public double ClothSeconds { get; private set; }
+
+    /// <summary>The Jitter world underneath, for the benchmark's bare twin.</summary>
+    internal World Jitter => _world;
 
     /// <summary>Live Jitter bodies (rigid bodies and groups of static colliders).</summary>
     public int BodyCount => _bodies.Count;
@@ -156,6 +163,7 @@ public sealed partial class PhysicsWorld : IDisposable
 
     private void StepCloths(float dt)
     {
+        var start = Stopwatch.GetTimestamp();
         var count = _cloths.Count;
         for (var i = 0; i < count && i < _cloths.Count; i++)
         {
@@ -169,6 +177,7 @@ public sealed partial class PhysicsWorld : IDisposable
                 Runtime.ReportFault(e, cloth);
             }
         }
+        ClothSeconds += Stopwatch.GetElapsedTime(start).TotalSeconds;
     }
 
     internal Collider? ColliderOf(RigidBodyShape shape) => _byShape.TryGetValue(shape.ShapeId, out var c) ? c : null;

@@ -88,7 +88,7 @@ public sealed class GameRunReport
                 FrameTimes.ColumnName(i),
                 Math.Round(frames.StagePercentile(i, 50), 4),
                 Math.Round(frames.StagePercentile(i, 99), 4),
-                Math.Round(frames.Mean(i), 4));
+                Math.Round(frames.StageMean(i), 4));
         }
         return new GameRunReport
         {
