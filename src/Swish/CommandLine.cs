@@ -1,4 +1,5 @@
 using System.Text;
+using Swish.Game.Play;
 
 namespace Swish;
 
@@ -23,6 +24,8 @@ public sealed class CommandLine
         FlagSpec.Text("--record-audio", "PATH", "write everything the game played to a WAV file (works without a sound card)", (cl, v) => cl.RecordAudioPath = v),
         FlagSpec.Text("--data-dir", "DIR", "saves, logs and service files go to DIR (default $XDG_DATA_HOME/swish or ~/.local/share/swish)", (cl, v) => cl.DataDir = v),
         FlagSpec.Switch("--charge", "play with the charge shooter instead of the drag control", cl => cl.Charge = true),
+        FlagSpec.Choice("--skill", "LEVEL", PlayerSkill.All.Select(s => s.Name).ToArray(), "how well the built-in player aims (novice, casual, skilled; default casual)", (cl, v) => cl.Skill = PlayerSkill.Find(v)),
+        FlagSpec.Text("--stage-table", "PATH", "play with the stage table in PATH (the game's table format) instead of the built-in one", (cl, v) => cl.StageTablePath = v),
         FlagSpec.Switch("--debug", "show the debug values and the outlines of clickable UI", cl => cl.Debug = true),
         FlagSpec.Switch("--help", "print this text", cl => cl.Help = true),
     ];
@@ -32,7 +35,10 @@ public sealed class CommandLine
     [
         ("send", "HANDLER PAYLOAD", "send one message to a running game's host bridge"),
         ("listen", "", "print the running game's requests to its host (share, log-in, offers...), one a line"),
+        (BalanceVerb, "[--seeds N] [--jobs J] [--out DIR]", "play seeded headless games on every core and chart how far players get; takes --stages, --charge, --skill, --stage-table; --compare A.json B.json sets two sweeps side by side (swish balance --help)"),
     ];
+
+    public const string BalanceVerb = "balance";
 
     public static string Usage => BuildUsage();
 
@@ -48,6 +54,8 @@ public sealed class CommandLine
     public string? RecordAudioPath { get; set; }
     public string? DataDir { get; set; }
     public bool Charge { get; set; }
+    public PlayerSkill? Skill { get; set; }
+    public string? StageTablePath { get; set; }
     public bool Debug { get; set; }
     public bool Help { get; set; }
 
@@ -56,10 +64,19 @@ public sealed class CommandLine
 
     /// <summary>Set for `swish listen`.</summary>
     public bool Listen { get; private set; }
+    /// <summary>Set for `swish balance ...`: every other word, for the balance tool to read.</summary>
+    public IReadOnlyList<string>? Balance { get; private set; }
 
     public static CommandLine Parse(IReadOnlyList<string> args, out string? error)
     {
         var cl = new CommandLine();
+        if (BalanceVerbAt(args) is { } at)
+        {
+            // The balance tool has options of its own and hands the game's flags to every game it starts.
+            cl.Balance = args.Where((_, i) => i != at).ToArray();
+            error = null;
+            return cl;
+        }
         error = cl.ParseInto(args);
         return cl;
     }
@@ -89,6 +106,25 @@ public sealed class CommandLine
             text.Append("  ").Append(flag.Synopsis.PadRight(width)).Append(flag.Help).Append('\n');
         }
         return text.ToString();
+    }
+
+    /// <summary>Where the first word that is not a flag or a flag's value is "balance"; null when it is not.</summary>
+    private static int? BalanceVerbAt(IReadOnlyList<string> args)
+    {
+        for (var i = 0; i < args.Count; i++)
+        {
+            var flag = Flags.FirstOrDefault(f => f.Name == args[i]);
+            if (flag is not null)
+            {
+                i += flag.Value is null ? 0 : 1;
+                continue;
+            }
+            if (!args[i].StartsWith("--", StringComparison.Ordinal))
+            {
+                return args[i] == BalanceVerb ? i : null;
+            }
+        }
+        return null;
     }
 
     private string? ParseInto(IReadOnlyList<string> args)

@@ -52,6 +52,17 @@ public sealed class FlagSpec
             return null;
         });
 
+    public static FlagSpec Choice(string name, string value, IReadOnlyList<string> choices, string help, Action<CommandLine, string> set) =>
+        new(name, value, help, (cl, text) =>
+        {
+            if (!choices.Contains(text, StringComparer.OrdinalIgnoreCase))
+            {
+                return $"{name} takes one of {string.Join(", ", choices)}, not \"{text}\"";
+            }
+            set(cl, text);
+            return null;
+        });
+
     /// <summary>Sets the flag on <paramref name="commandLine"/>; returns the usage error, or null.</summary>
     public string? Apply(CommandLine commandLine, string value) => _apply(commandLine, value);
 }

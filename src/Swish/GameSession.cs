@@ -20,6 +20,7 @@ public sealed class GameSession
     private const int HeadlessAutoplayFrameCap = 60 * 60 * 60;
 
     private readonly CommandLine _commandLine;
+    private readonly StageRecorder _stages = new();
     private BuiltInPlayer? _bot;
     private BSKGameController? _lastController;
     private double? _startMenuSeconds;
@@ -35,8 +36,23 @@ public sealed class GameSession
         {
             DataDir = _commandLine.DataDir ?? EngineOptions.DefaultDataDir(),
         };
+        StageTableFile? stageTable = null;
+        if (_commandLine.StageTablePath is { } tablePath)
+        {
+            stageTable = StageTableFile.Load(tablePath);
+            if (stageTable.Problem is { } problem)
+            {
+                Console.Error.WriteLine("swish: " + stageTable.Describe(problem));
+                return 2;
+            }
+        }
         using var runtime = new EngineRuntime(options);
         GameScenes.Register(runtime.Scenes);
+        if (stageTable is not null)
+        {
+            stageTable.LogWarnings();
+            runtime.Resources.OverrideText(ConfigTables.StagePath, stageTable.Text!);
+        }
         if (_commandLine.Seed is { } seed)
         {
             GameRandom.Seed(seed);
@@ -74,7 +90,13 @@ public sealed class GameSession
         if (_commandLine.ReportPath is { } reportPath)
         {
             // The last game seen, whoever played it: the scene and its controller are gone after quit.
-            var report = GameRunReport.Collect(_lastController, runtime, clock.Elapsed, _commandLine.Seed, _startMenuSeconds);
+            var report = GameRunReport.Collect(_lastController, runtime, clock.Elapsed, _commandLine.Seed, _startMenuSeconds) with
+            {
+                Skill = _bot is null ? null : Skill.Name,
+                Charge = _commandLine.Charge,
+                StageTable = stageTable is null ? null : Path.GetFullPath(stageTable.Path),
+                StageResults = _stages.Results,
+            };
             report.WriteTo(reportPath);
         }
         Log.Info($"SESSION: {runtime.Time.FrameCount} frames, {runtime.Time.Time:F1} s of game time in {clock.Elapsed.TotalSeconds:F1} s");
@@ -128,6 +150,8 @@ public sealed class GameSession
         return host.Run();
     }
 
+    private PlayerSkill Skill => _commandLine.Skill ?? PlayerSkill.Casual;
+
     private void BeforeFrame() => _bot?.Tick();
 
     /// <summary>After a frame was drawn: notes the game being played and the first frame of the start menu.</summary>
@@ -137,6 +161,7 @@ public sealed class GameSession
         {
             _lastController = controller;
         }
+        _stages.Observe(_lastController);
         if (_startMenuSeconds is null && runtime.Scenes.ActiveSceneName == GameScenes.Start)
         {
             _startMenuSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
@@ -157,7 +182,9 @@ public sealed class GameSession
     private BuiltInPlayer NewBot(IPointerInjector pointer)
     {
         var seed = _commandLine.Seed ?? Environment.TickCount;
-        return _commandLine.Charge ? new ChargeAutoPlayer(pointer, seed) : new AutoPlayer(pointer, seed);
+        return _commandLine.Charge
+            ? new ChargeAutoPlayer(pointer, seed, Skill.Scale(ChargeAutoPlayerSettings.Default))
+            : new AutoPlayer(pointer, seed, Skill.Scale(AutoPlayerSettings.Default));
     }
 
     /// <summary>The built-in player's touches, fed to the window in place of the mouse.</summary>

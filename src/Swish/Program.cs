@@ -9,6 +9,10 @@ public static class Program
     public static int Main(string[] args)
     {
         var commandLine = CommandLine.Parse(args, out var error);
+        if (commandLine.Balance is { } balance)
+        {
+            return BalanceLauncher.Run(balance);
+        }
         if (error is not null)
         {
             Console.Error.WriteLine("swish: " + error);

@@ -11,6 +11,7 @@ public sealed class ResourceStore
     private readonly Dictionary<string, Func<SceneObject>> _templateMakers = new();
     private readonly Dictionary<string, SceneObject> _templates = new();
     private readonly Dictionary<string, Texture?> _pictures = new();
+    private readonly Dictionary<string, string> _textOverrides = new();
 
     public ResourceStore(string root)
     {
@@ -19,8 +20,20 @@ public sealed class ResourceStore
 
     public string Root { get; }
 
+    /// <summary>From now on <see cref="LoadText"/> of <paramref name="path"/> answers <paramref name="text"/> (a table a designer hands one run).</summary>
+    public void OverrideText(string path, string text)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        ArgumentNullException.ThrowIfNull(text);
+        _textOverrides[path] = text;
+    }
+
     public string? LoadText(string path)
     {
+        if (_textOverrides.TryGetValue(path, out var given))
+        {
+            return given;
+        }
         var file = Resolve(path, TextExtensions);
         if (file is null)
         {

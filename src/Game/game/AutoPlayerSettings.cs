@@ -5,7 +5,7 @@ namespace Swish.Game.Play;
 /// has got the hang of it: most swipes are long enough, the aim wobbles by about a ring's radius, and the lead on
 /// a moving basket is a guess.
 /// </summary>
-public sealed class AutoPlayerSettings
+public sealed record AutoPlayerSettings
 {
     /// <summary>Spread (one standard deviation) of the release point sideways, in world units on the carry plane; 0.25 is about 39 of 960 pixels, as wide as the ring looks from the front row.</summary>
     public float AimError { get; init; } = 0.25f;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.Json;
 using Swish.Engine;
 
 namespace Swish.Game.Play;
@@ -63,9 +62,9 @@ public static class ConfigTables
     /// <summary>The stage rows of <paramref name="text"/>, or the built-in table (with one log line) when it is unusable.</summary>
     public static List<StageConfig> ReadStages(string? text)
     {
-        var rows = new List<StageConfig>();
-        var problem = ReadRows(text, StageMember, row => rows.Add(new StageConfig(IntAt(row, 0), IntAt(row, 1), IntAt(row, 2), IntAt(row, 3))));
-        problem ??= MissingId(rows, StageRows, static s => s.id);
+        var reading = TableReader.Read(text, StageMember);
+        var rows = Stages(reading);
+        var problem = reading.Problem?.Message ?? MissingId(rows, StageRows, static s => s.id);
         if (problem is null)
         {
             return rows;
@@ -74,48 +73,34 @@ public static class ConfigTables
         return DefaultStages();
     }
 
+    /// <summary>One stage per row of <paramref name="reading"/>, in file order.</summary>
+    public static List<StageConfig> Stages(TableReading reading)
+    {
+        ArgumentNullException.ThrowIfNull(reading);
+        var rows = new List<StageConfig>(reading.Rows.Count);
+        foreach (var row in reading.Rows)
+        {
+            rows.Add(new StageConfig(IntAt(row, 0), IntAt(row, 1), IntAt(row, 2), IntAt(row, 3)));
+        }
+        return rows;
+    }
+
     /// <summary>The ball rows of <paramref name="text"/>, or the built-in table (with one log line) when it is unusable.</summary>
     public static List<BallConfig> ReadBalls(string? text)
     {
-        var rows = new List<BallConfig>();
-        var problem = ReadRows(text, BallMember, row => rows.Add(new BallConfig(IntAt(row, 0), TextAt(row, 1), IntAt(row, 2))));
-        problem ??= MissingId(rows, BallRows, static b => b.id);
+        var reading = TableReader.Read(text, BallMember);
+        var rows = new List<BallConfig>(reading.Rows.Count);
+        foreach (var row in reading.Rows)
+        {
+            rows.Add(new BallConfig(IntAt(row, 0), TextAt(row, 1), IntAt(row, 2)));
+        }
+        var problem = reading.Problem?.Message ?? MissingId(rows, BallRows, static b => b.id);
         if (problem is null)
         {
             return rows;
         }
         Log.Warn($"TABLES: ball table \"{BallPath}\" {problem}; playing with the built-in ball table.");
         return DefaultBalls();
-    }
-
-    /// <summary>Calls <paramref name="add"/> for every row in file order; the reason when the text is not a table.</summary>
-    private static string? ReadRows(string? text, string member, Action<JsonElement> add)
-    {
-        if (text is null)
-        {
-            return "is missing";
-        }
-        try
-        {
-            using var doc = JsonDocument.Parse(text);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                return "is not a JSON object";
-            }
-            if (!doc.RootElement.TryGetProperty(member, out var array) || array.ValueKind != JsonValueKind.Array)
-            {
-                return $"has no array \"{member}\"";
-            }
-            foreach (var row in array.EnumerateArray())
-            {
-                add(row);
-            }
-            return null;
-        }
-        catch (JsonException e)
-        {
-            return "is not valid JSON (" + e.Message + ")";
-        }
     }
 
     private static string? MissingId<T>(List<T> rows, int count, Func<T, int> id)
@@ -140,25 +125,16 @@ public static class ConfigTables
     }
 
     /// <summary>Value <paramref name="index"/> of a row as an integer; 0 when missing or not a decimal integer.</summary>
-    public static int IntAt(JsonElement row, int index)
-    {
-        var text = TextAt(row, index);
-        return int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) ? value : 0;
-    }
+    public static int IntAt(TableRow row, int index) => ReadsAsInteger(TextAt(row, index), out var value) ? value : 0;
+
+    /// <summary>Whether a value's text is a decimal integer, as every integer of a table is read.</summary>
+    public static bool ReadsAsInteger(string text, out int value) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
 
     /// <summary>Value <paramref name="index"/> of a row as text: a string's contents, else the JSON text; "" when missing.</summary>
-    public static string TextAt(JsonElement row, int index)
+    public static string TextAt(TableRow row, int index)
     {
-        if (row.ValueKind != JsonValueKind.Array || index >= row.GetArrayLength())
-        {
-            return "";
-        }
-        var value = row[index];
-        return value.ValueKind switch
-        {
-            JsonValueKind.String => value.GetString() ?? "",
-            JsonValueKind.Null => "",
-            _ => value.GetRawText(),
-        };
+        ArgumentNullException.ThrowIfNull(row);
+        return index < row.Cells.Count ? row.Cells[index].Text : "";
     }
 }

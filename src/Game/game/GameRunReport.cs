@@ -9,7 +9,7 @@ namespace Swish.Game.Play;
 /// run's frames, game seconds, wall-clock seconds, the work of a frame and of each of its stages, and how long
 /// the start menu took to appear. A designer tunes the stage table from these.
 /// </summary>
-public sealed class GameRunReport
+public sealed record GameRunReport
 {
     private static readonly JsonSerializerOptions Json = new()
     {
@@ -56,6 +56,18 @@ public sealed class GameRunReport
 
     /// <summary>Wall seconds from the process start to the first drawn frame of the start menu; absent when the run did not pass it.</summary>
     public double? StartMenuSeconds { get; init; }
+
+    /// <summary>The built-in player's skill level, when one played.</summary>
+    public string? Skill { get; init; }
+
+    /// <summary>True when the charge shooter was played.</summary>
+    public bool? Charge { get; init; }
+
+    /// <summary>The stage table played in place of the built-in one, when one was given.</summary>
+    public string? StageTable { get; init; }
+
+    /// <summary>How every stage that ended went, in order.</summary>
+    public IReadOnlyList<StageResult>? StageResults { get; init; }
 
     /// <summary>Stages that ended, passed or failed: the --stages count.</summary>
     public static int StagesPlayed(BSKGameController controller)

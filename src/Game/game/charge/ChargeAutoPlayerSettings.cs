@@ -4,7 +4,7 @@ namespace Swish.Game.Play.Charge;
 /// How the built-in charge player errs. The hold it aims for is the one that drops the ball through the ring; a
 /// person's finger comes up a little early or late, which at the charge's rate is the whole game.
 /// </summary>
-public sealed class ChargeAutoPlayerSettings
+public sealed record ChargeAutoPlayerSettings
 {
     /// <summary>Spread (one standard deviation) of the hold, in real seconds; 0.025 is about a frame and a half at 60 Hz.</summary>
     public float HoldError { get; init; } = 0.025f;
