@@ -6,13 +6,15 @@ namespace Swish.Balance;
 /// <summary>The sweep's table in the terminal: one line a stage, or two sweeps side by side.</summary>
 public static class BalanceTable
 {
+    private static readonly string[] Headings = { "reached", "passed", "median score at stage end", "target", "median seconds left" };
+
     public static Table Of(SweepInfo sweep, SweepSummary summary)
     {
         ArgumentNullException.ThrowIfNull(sweep);
         ArgumentNullException.ThrowIfNull(summary);
         var table = new Table().Title(Markup.Escape("Swish balance: " + sweep.Label)).Border(TableBorder.Rounded);
         table.AddColumn("stage");
-        foreach (var heading in new[] { "reached", "passed", "median score at stage end", "target", "median seconds left" })
+        foreach (var heading in Headings)
         {
             table.AddColumn(new TableColumn(heading).RightAligned());
         }
@@ -24,14 +26,14 @@ public static class BalanceTable
         return table;
     }
 
+    /// <summary>Two sweeps in one table, each cell "A / B".</summary>
     public static Table Compare(SweepInfo a, SweepSummary sa, SweepInfo b, SweepSummary sb)
     {
         var table = new Table().Title(Markup.Escape($"Swish balance: A = {a.Label}  vs  B = {b.Label}")).Border(TableBorder.Rounded);
         table.AddColumn("stage");
-        foreach (var heading in new[] { "reached", "passed", "median score at stage end", "target", "median seconds left" })
+        foreach (var heading in Headings)
         {
-            table.AddColumn(new TableColumn(heading + " A").RightAligned());
-            table.AddColumn(new TableColumn("B").RightAligned());
+            table.AddColumn(new TableColumn(heading + " (A / B)").RightAligned());
         }
         var stages = Math.Max(sa.Stages.Count, sb.Stages.Count);
         for (var i = 0; i < stages; i++)
@@ -40,11 +42,11 @@ public static class BalanceTable
             var y = i < sb.Stages.Count ? sb.Stages[i] : null;
             table.AddRow(
                 Int(i + 1),
-                Share(x?.Reached ?? 0), Share(y?.Reached ?? 0),
-                Share(x?.Passed ?? 0), Share(y?.Passed ?? 0),
-                Number(x?.MedianScore), Number(y?.MedianScore),
-                Number(x?.Target), Number(y?.Target),
-                Number(x?.MedianSecondsLeft), Number(y?.MedianSecondsLeft));
+                Share(x?.Reached ?? 0) + " / " + Share(y?.Reached ?? 0),
+                Share(x?.Passed ?? 0) + " / " + Share(y?.Passed ?? 0),
+                Number(x?.MedianScore) + " / " + Number(y?.MedianScore),
+                Number(x?.Target) + " / " + Number(y?.Target),
+                Number(x?.MedianSecondsLeft) + " / " + Number(y?.MedianSecondsLeft));
         }
         table.Caption(Markup.Escape($"median final score A {sa.MedianFinalScore:0}, B {sb.MedianFinalScore:0}"));
         return table;

@@ -11,6 +11,8 @@ public sealed class CommandLineTests
     [InlineData("--scene", "--headless")]
     [InlineData("send")]
     [InlineData("sned", "OnReward", "1")]
+    [InlineData("--skill", "pro")]
+    [InlineData("--stage-table")]
     public void BadFlagsAreUsageErrors(params string[] args)
     {
         Swish.CommandLine.Parse(args, out var error);
@@ -25,10 +27,11 @@ public sealed class CommandLineTests
         {
             "--headless", "--frames", "30", "--screenshot", "a.png", "--scene", "GameScene", "--autoplay",
             "--stages", "3", "--seed", "7", "--report", "r.json", "--record-audio", "a.wav", "--data-dir", "d",
-            "--charge", "--debug",
+            "--charge", "--debug", "--skill", "skilled", "--stage-table", "t.json",
         }, out var error);
         Assert.Null(error);
         Assert.True(cl.Headless && cl.Autoplay && cl.Charge && cl.Debug);
+        Assert.Equal((Swish.Game.Play.PlayerSkill.Skilled, "t.json"), (cl.Skill, cl.StageTablePath));
         Assert.Equal((30, "a.png", "GameScene", 3, 7), (cl.Frames, cl.ScreenshotPath, cl.Scene, cl.Stages, cl.Seed));
         Assert.Equal(("r.json", "a.wav", "d"), (cl.ReportPath, cl.RecordAudioPath, cl.DataDir));
     }
@@ -52,6 +55,17 @@ public sealed class CommandLineTests
         Assert.Null(error);
         Assert.Equal(("OnReward", "-50"), cl.Send);
         Assert.Equal("/tmp/x", cl.DataDir);
+    }
+
+    [Theory]
+    [InlineData("balance --seeds 5 --charge", "--seeds 5 --charge")]
+    [InlineData("--charge balance --seeds 5", "--charge --seeds 5")]
+    [InlineData("--data-dir balance balance --seeds 5", "--data-dir balance --seeds 5")]
+    public void BalanceHandsEveryOtherWordToTheTool(string words, string toTool)
+    {
+        var cl = Swish.CommandLine.Parse(words.Split(' '), out var error);
+        Assert.Null(error);
+        Assert.Equal(toTool.Split(' '), cl.Balance);
     }
 
     [Fact]
