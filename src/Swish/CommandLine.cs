@@ -64,6 +64,7 @@ public sealed class CommandLine
 
     /// <summary>Set for `swish listen`.</summary>
     public bool Listen { get; private set; }
+
     /// <summary>Set for `swish balance ...`: every other word, for the balance tool to read.</summary>
     public IReadOnlyList<string>? Balance { get; private set; }
 
