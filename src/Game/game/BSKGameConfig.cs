@@ -126,6 +126,14 @@ public sealed class BSKGameConfig : Component
 
     public int GetInUsingBall() => Prefs.GetInt(BallUsingKey, 1);
 
+    /// <summary>Every saved value deleted; the first start's own ball is owned again (and in use, by default).</summary>
+    public void WipeProgress()
+    {
+        Prefs.DeleteAll();
+        AddBall(1);
+        Log.Info("PREFS: every saved value wiped at the player's request.");
+    }
+
     public void UsingBall(int id) => Prefs.SetInt(BallUsingKey, id);
 
     /// <summary>The look of the ball in use; ball 1's look (with one log line per bad id) when that id has none.</summary>

@@ -29,10 +29,10 @@ public static partial class AdsProxy
     public static event Action? CoinsRewarded;
 
     /// <summary>
-    /// Raised after a video has counted down a ball's remaining videos, so the ball store refreshes its tiles and
-    /// gives the ball whose count reached 0.
+    /// Raised with the ball's id after a video has counted down that ball's remaining videos, so the ball store
+    /// refreshes its tiles and gives that ball when its count reached 0.
     /// </summary>
-    public static event Action? RemainingVideosChanged;
+    public static event Action<int>? RemainingVideosChanged;
 
     private static readonly Action RestoreScreenSpeed = ScreenSpeed.Restore;
 
@@ -69,7 +69,7 @@ public static partial class AdsProxy
             case VideoType.VideoToReduce:
                 var key = VideoCountKey(m_T_num);
                 CPrefs.SetInt(key, CPrefs.GetInt(key, VideosPerBall) - 1);
-                RemainingVideosChanged?.Invoke();
+                RemainingVideosChanged?.Invoke(m_T_num);
                 break;
             case VideoType.VideoToAddTens:
                 // The stage goes on at play speed: the relive hides every overlay that froze it.

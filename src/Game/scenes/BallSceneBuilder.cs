@@ -216,7 +216,6 @@ public static class BallSceneBuilder
         var video = item.videoTipsImage.SceneObject.AddComponent<Button>();
         video.TargetGraphic = item.videoTipsImage;
         video.PressedScale = 0.9f;
-        video.OnClick.AddListener(item.WatchVideo);
         item.btn = video;
         item.videoTipsImage.SceneObject.SetActive(false);
 

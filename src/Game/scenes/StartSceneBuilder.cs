@@ -71,8 +71,17 @@ public static class StartSceneBuilder
         menu.facebookLayer = FacebookLayer(canvas, handlers);
         canvasObject.AddComponent<ScreenNotice>().template = ResultsView.MessageBoxTemplate(540f, 32f);
         PromotionPanel.Build();
-        GameDialogs.Build();
+        WipeProgressDialog(GameDialogs.Build().Transform);
         return menu;
+    }
+
+    /// <summary>The question before the D key wipes every saved value, among the other dialogs.</summary>
+    private static void WipeProgressDialog(Transform dialogs)
+    {
+        var (_, panel) = GameDialogs.Frame<UIWipeProgress>(dialogs, UIName.UIWipeProgress, "RESET", UiKit.Red, 380f);
+        UiKit.Label(panel, "Text", "Delete all saved progress?\nCoins, balls and best score\nstart again from zero.", 30f, UiKit.TextDark, new Vector2(440f, 130f), new Vector2(0f, 30f));
+        GameDialogs.Widget(UiKit.Button(panel, UIWipeProgress.KeepWidget, "Keep", new Vector2(190f, 76f), new Vector2(-110f, -120f), UiKit.Green, 32f));
+        GameDialogs.Widget(UiKit.Button(panel, UIWipeProgress.DeleteWidget, "Delete", new Vector2(190f, 76f), new Vector2(110f, -120f), UiKit.Red, 32f));
     }
 
     /// <summary>Rating and customer service, level with the coin plate; each hides itself when its switch says so.</summary>

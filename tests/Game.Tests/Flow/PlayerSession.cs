@@ -117,8 +117,11 @@ public sealed class PlayerSession : IDisposable
         {
             Assert.True(StepUntil(() => ZuDesktop.getPresentation((int)type, out var p) != 0 && p.remaining <= 0, 300));
         }
+        var returns = Lines($"AdsProxy.adCallback {type}, returned");
         Host.Click(MonetizationWorld.Presenter.CloseButtonScreenRect.Center);
         Assert.True(StepUntil(() => !MonetizationWorld.Presenter.IsOnScreen((int)type), 60), $"the {type} did not close");
+        // The game hears of the return after the library's resume, from its own thread.
+        Assert.True(StepUntil(() => Lines($"AdsProxy.adCallback {type}, returned") > returns, 300), $"the {type}'s return never came");
         Engine.Step(5);
     }
 

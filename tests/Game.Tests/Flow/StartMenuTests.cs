@@ -1,3 +1,4 @@
+using CorvelUIFrameWork;
 using Swish.Engine;
 using Swish.Game.Monetization;
 using Swish.Game.Play;
@@ -9,8 +10,10 @@ namespace Swish.Game.Tests.Flow;
 /// <summary>The start menu's keys, log-in buttons and panels, pressed through the pointer on the real menu.</summary>
 public sealed class StartMenuTests
 {
-    [Fact]
-    public void The_D_key_clears_coins_best_score_and_the_ball_in_use_to_their_defaults()
+    [Theory]
+    [InlineData("Keep", false)]
+    [InlineData("Delete", true)]
+    public void The_D_key_asks_first_and_only_a_yes_wipes_to_the_first_start_values(string answer, bool wiped)
     {
         using var f = new FlowFixture();
         f.Open(GameScenes.Start);
@@ -22,11 +25,20 @@ public sealed class StartMenuTests
 
         f.Host.PressKey(Key.D);
         f.Engine.Step();
+        Assert.True(UIManager.Instance!.IsVisible(UIName.UIWipeProgress));
+        Assert.Equal(500, config.GetCoin());
+        f.Engine.StepRealSeconds(0.5);
+        f.Tap(answer);
+        f.Engine.StepRealSeconds(0.6);
 
-        Assert.Equal(0, config.GetCoin());
-        Assert.Equal(0, config.GetBestScore());
-        Assert.Equal(1, config.GetInUsingBall());
-        Assert.False(config.HasBall(7));
+        Assert.Equal(GameScenes.Start, f.ActiveScene);
+        Assert.False(UIManager.Instance!.IsVisible(UIName.UIWipeProgress));
+        Assert.Equal(wiped ? 0 : 500, config.GetCoin());
+        Assert.Equal(wiped ? 0 : 87, config.GetBestScore());
+        Assert.Equal(wiped ? 1 : 7, config.GetInUsingBall());
+        Assert.Equal(!wiped, config.HasBall(7));
+        Assert.True(config.HasBall(1));
+        Assert.Equal(wiped ? "0" : "500", SceneObject.Find("Coins")!.GetComponent<Text>()!.Value);
     }
 
     [Fact]

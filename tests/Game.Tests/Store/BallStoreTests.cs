@@ -114,7 +114,7 @@ public sealed class BallStoreTests
         using var f = OpenStore(0);
         Prefs.SetInt(AdsProxy.VideoCountKey(18), -3);
 
-        StorePageManager.Live!.UpdateRemVideoTips();
+        StorePageManager.Live!.UpdateRemVideoTips(18);
 
         Assert.True(BSKGameConfig.s_Instance!.HasBall(18));
         Assert.Equal(18, BSKGameConfig.s_Instance.GetInUsingBall());

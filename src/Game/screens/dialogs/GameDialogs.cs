@@ -75,7 +75,7 @@ public static class GameDialogs
     }
 
     /// <summary>The full-screen dialog object with its backdrop, panel, ribbon title and pop-in animator.</summary>
-    private static (T Dialog, Transform Panel) Frame<T>(Transform parent, string name, string title, Color ribbon, float height)
+    internal static (T Dialog, Transform Panel) Frame<T>(Transform parent, string name, string title, Color ribbon, float height)
         where T : UIScene, new()
     {
         var root = UiKit.Fill(parent, name).SceneObject;
@@ -91,7 +91,7 @@ public static class GameDialogs
         return (dialog, panel.Transform);
     }
 
-    private static UISceneWidget Widget(Button button) => button.SceneObject.AddComponent<UISceneWidget>();
+    internal static UISceneWidget Widget(Button button) => button.SceneObject.AddComponent<UISceneWidget>();
 
     /// <summary>A rating mark: a gold disc with a bright heart.</summary>
     private static void Star(Transform parent, Vector2 position)

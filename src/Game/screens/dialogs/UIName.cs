@@ -7,4 +7,7 @@ public static class UIName
     public const string UIAwardWord = "UIScene_AwardWords";
     public const string UISeevideo = "UIScene_SeeVideo";
     public const string UINotReady = "UIScene_NotReady";
+
+    /// <summary>The start menu's question before every saved value is wiped.</summary>
+    public const string UIWipeProgress = "UIScene_WipeProgress";
 }

@@ -115,19 +115,22 @@ public sealed class PageView : Component, IBeginDragHandler, IEndDragHandler
 
     public void PrePage()
     {
-        if (currentPageIndex - 1 >= 0)
+        if (ShownPage - 1 >= 0)
         {
-            SetPage(currentPageIndex - 1);
+            SetPage(ShownPage - 1);
         }
     }
 
     public void NextPage()
     {
-        if (currentPageIndex + 1 <= createPage - 1)
+        if (ShownPage + 1 <= createPage - 1)
         {
-            SetPage(currentPageIndex + 1);
+            SetPage(ShownPage + 1);
         }
     }
+
+    /// <summary>The page on show: page 0 until the page is first changed, so the first press of an arrow moves.</summary>
+    private int ShownPage => Math.Max(currentPageIndex, 0);
 
     /// <summary>The page that holds cell position <paramref name="pos"/>; the page template when there is no such page.</summary>
     public SceneObject? GetGridParentByPos(int pos)
@@ -175,9 +178,10 @@ public sealed class PageView : Component, IBeginDragHandler, IEndDragHandler
         {
             return;
         }
+        // The share of the way closed this frame is at most all of it, so a slow frame lands on the page, never past it.
         var current = rect.HorizontalNormalizedPosition;
-        var next = current + (targethorizontal - current) * (GameTime.DeltaTime * smooting);
-        rect.HorizontalNormalizedPosition = Math.Clamp(next, 0f, 1f);
+        var share = Math.Clamp(GameTime.DeltaTime * smooting, 0f, 1f);
+        rect.HorizontalNormalizedPosition = current + (targethorizontal - current) * share;
     }
 
     private void SetPageIndex(int index)

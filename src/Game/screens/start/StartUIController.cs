@@ -10,7 +10,8 @@ namespace Swish.Game.Screens.Start;
 
 /// <summary>
 /// The start menu: it sets play speed and the menu music when it starts, answers the back key (Escape) by asking to
-/// leave the game and the D key by wiping every saved value, and holds the handlers of the menu's buttons.
+/// leave the game and the D key by asking whether to wipe every saved value, and holds the handlers of the menu's
+/// buttons.
 /// </summary>
 public sealed class StartUIController : Component
 {
@@ -169,8 +170,19 @@ public sealed class StartUIController : Component
         }
         if (Input.GetKeyDown(Key.D))
         {
-            Prefs.DeleteAll();
+            var dialogs = CorvelUIFrameWork.UIManager.Instance;
+            if (dialogs is not null && !dialogs.IsVisible(CorvelUIFrameWork.UIName.UIWipeProgress))
+            {
+                dialogs.OpenScene(CorvelUIFrameWork.UIName.UIWipeProgress);
+            }
         }
+    }
+
+    /// <summary>Every saved value wiped, after the player said yes; the menu starts again showing first-start values.</summary>
+    public void WipeProgress()
+    {
+        BSKGameConfig.s_Instance?.WipeProgress();
+        SceneManager.LoadScene(GameScenes.Start);
     }
 
     private static void PlayButton() => BSKSoundController.data?.playButton();

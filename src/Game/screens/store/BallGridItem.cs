@@ -11,8 +11,9 @@ namespace Swish.Game.Screens.Store;
 /// <summary>
 /// One cell of the ball store. A tap selects the ball for the preview, buys it when it is not owned and the coins
 /// suffice, and puts it in use when it is owned. Balls 16 to 20 are also given after their rewarded videos: the
-/// cell's video control asks for one, and each watched video counts the ball's "VideoRemTips" down to 0.
-/// A cell without a ball record or picture is shown as unavailable and ignores taps.
+/// cell's video control asks for one (it never spends coins), each watched video counts the ball's "VideoRemTips"
+/// down to 0, and the cell shows what is left on every visit. A cell without a ball record or picture is shown as
+/// unavailable and ignores taps.
 /// </summary>
 public sealed class BallGridItem : Component, IPointerClickHandler
 {
@@ -29,7 +30,7 @@ public sealed class BallGridItem : Component, IPointerClickHandler
     public Button? btn_buyBall;
     public Text? coinText;
 
-    /// <summary>A further button of the cell (the video control); the cell itself does not use it.</summary>
+    /// <summary>The cell's video control, which asks for a price-reducing video.</summary>
     public Button? btn;
 
     /// <summary>Shown over a cell whose ball has no record or no picture.</summary>
@@ -45,6 +46,9 @@ public sealed class BallGridItem : Component, IPointerClickHandler
     public bool IsInUsing => isInUsing;
 
     public int GetId() => _id;
+
+    // Listeners are not copied with a template, so each cell subscribes its own video control.
+    protected override void Awake() => btn?.OnClick.AddListener(WatchVideo);
 
     public void initGrid(BallConfig data)
     {
@@ -70,6 +74,7 @@ public sealed class BallGridItem : Component, IPointerClickHandler
         Show(unavailableImage, false);
         Show(videoTipsImage, _id >= FirstVideoBall && !Owned);
         CheckStatus();
+        UpdateVideoTips(videoWasForThisBall: false);
     }
 
     /// <summary>A cell for a ball the table does not have.</summary>
@@ -98,14 +103,24 @@ public sealed class BallGridItem : Component, IPointerClickHandler
         UseBall();
     }
 
-    /// <summary>The cell's video control: the tap first, then a price-reducing video while the ball still needs some.</summary>
+    /// <summary>
+    /// The cell's video control: the ball is selected for the preview (and put in use when already owned), then a
+    /// price-reducing video is asked for while the ball still needs some. Nothing is bought here.
+    /// </summary>
     public void WatchVideo()
     {
-        OnClick(SceneObject);
         if (!_available)
         {
             return;
         }
+        StorePageManager.Live?.SelectBall(_id);
+        StoreLayerManager.Live?.UpdateBall(_id);
+        if (Owned)
+        {
+            UseBall();
+            return;
+        }
+        PlayButton();
         var remaining = RemainingVideos();
         if (!ZuAds.isReady(ZuAds.Type.video))
         {
@@ -155,18 +170,26 @@ public sealed class BallGridItem : Component, IPointerClickHandler
         }
     }
 
-    public void UpdateVideoTips()
+    /// <summary>
+    /// A video ball not owned shows the videos it still needs; at 0 it is given, and put in use only when
+    /// <paramref name="videoWasForThisBall"/> (the video just watched unlocked it). An owned ball shows no count.
+    /// </summary>
+    public void UpdateVideoTips(bool videoWasForThisBall)
     {
         if (!_available)
         {
             return;
         }
-        var remaining = RemainingVideos();
         if (_id < FirstVideoBall)
         {
             Show(videoTipsImage, false);
             return;
         }
+        if (Owned)
+        {
+            return;
+        }
+        var remaining = RemainingVideos();
         if (btn_buyBall is not null)
         {
             btn_buyBall.Enabled = false;
@@ -185,7 +208,14 @@ public sealed class BallGridItem : Component, IPointerClickHandler
         {
             Show(videoTipsImage, false);
             BSKGameConfig.s_Instance?.AddBall(_id);
-            UseBall();
+            if (videoWasForThisBall)
+            {
+                UseBall();
+            }
+            else
+            {
+                SetInUse(false);
+            }
         }
     }
 

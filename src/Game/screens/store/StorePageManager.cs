@@ -26,7 +26,7 @@ public sealed class StorePageManager : Component
     private readonly List<BallGridItem> gridItemList = new();
     private PageView? pageView;
     private int currentInuseBall;
-    private Action? _onRemainingVideosChanged;
+    private Action<int>? _onRemainingVideosChanged;
 
     /// <summary>The store's page manager while the store is up; none once it has gone.</summary>
     public static StorePageManager? Live => s_instance is { IsDestroyed: false } store ? store : null;
@@ -67,12 +67,15 @@ public sealed class StorePageManager : Component
         }
     }
 
-    /// <summary>After a watched price-reducing video: every cell shows its count, and a ball whose count is out is given.</summary>
-    public void UpdateRemVideoTips()
+    /// <summary>
+    /// After a watched price-reducing video for <paramref name="videoBallId"/>: every cell shows its count, and that
+    /// ball, when the video unlocked it, is given and put in use.
+    /// </summary>
+    public void UpdateRemVideoTips(int videoBallId)
     {
         for (var i = 0; i < gridItemList.Count; i++)
         {
-            gridItemList[i].UpdateVideoTips();
+            gridItemList[i].UpdateVideoTips(gridItemList[i].GetId() == videoBallId);
         }
     }
 
