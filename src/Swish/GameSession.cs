@@ -24,6 +24,7 @@ public sealed class GameSession
     private BuiltInPlayer? _bot;
     private BSKGameController? _lastController;
     private double? _startMenuSeconds;
+    private LaunchPath? _launch;
 
     public GameSession(CommandLine commandLine)
     {
@@ -58,7 +59,11 @@ public sealed class GameSession
             GameRandom.Seed(seed);
         }
         ChargeMode.Enabled = _commandLine.Charge;
-        var first = _commandLine.Scene ?? (_commandLine.Autoplay ? ChargeMode.GameSceneName : GameScenes.Logo);
+        if (_commandLine.Headless || _commandLine.Autoplay)
+        {
+            RepeatableRun.Begin(DateTime.Now);
+        }
+        var first = _commandLine.Scene ?? GameScenes.Logo;
         if (runtime.Scenes.IndexOf(first) < 0)
         {
             Console.Error.WriteLine($"swish: no scene named \"{first}\"");
@@ -68,12 +73,15 @@ public sealed class GameSession
         using var recorder = _commandLine.RecordAudioPath is { } wav ? WavWriter.TryCreate(wav) : null;
         var feeder = new AudioFrameFeeder(runtime.Audio, recorder);
         var clock = Stopwatch.StartNew();
-        runtime.Scenes.LoadNow(first);
-        if (first == GameScenes.Game || first == ChargeGameSceneBuilder.SceneName)
+        _launch = new LaunchPath(runtime, first);
+        _launch.ArrivedAt += scene =>
         {
-            // Play runs at the configured speed; the start menu sets it when the game is reached the usual way.
-            GameTime.TimeScale = BSKGameConfig.s_Instance?.gameTimeScale ?? 1.4f;
-        }
+            if (scene == GameScenes.Game || scene == ChargeGameSceneBuilder.SceneName)
+            {
+                // Play runs at the configured speed; the start menu sets it when the game is reached the usual way.
+                GameTime.TimeScale = BSKGameConfig.s_Instance?.gameTimeScale ?? 1.4f;
+            }
+        };
         if (_commandLine.Debug)
         {
             DebugOverlay.Install();
@@ -152,7 +160,11 @@ public sealed class GameSession
 
     private PlayerSkill Skill => _commandLine.Skill ?? PlayerSkill.Casual;
 
-    private void BeforeFrame() => _bot?.Tick();
+    private void BeforeFrame()
+    {
+        _launch?.BeforeFrame();
+        _bot?.Tick();
+    }
 
     /// <summary>After a frame was drawn: notes the game being played and the first frame of the start menu.</summary>
     private void AfterFrame(EngineRuntime runtime)

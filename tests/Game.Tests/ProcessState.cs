@@ -43,6 +43,7 @@ internal static class ProcessState
         AdsProxy.ResetStartUpForTests();
         AdsProxy.ResetRewardsForTests();
         GameState.ResetForTests();
+        Swish.Game.Scenes.RepeatableRun.End();
         AppDelegate.InitialiseStatics();
     }
 

@@ -224,6 +224,11 @@ ZU_API void ZuDesktop_adClosed(int type, int watchedToEnd);
 /* Window focus: 0 lost, non-zero regained. A change answers with the pause or
  * resume callback (see README for how it combines with full-screen ads). */
 ZU_API void ZuDesktop_setFocus(int focused);
+/* Waits until every pause and resume asked for so far has been handed to the
+ * game's callback, or maxMs milliseconds pass; answers 1 when none is left. A
+ * host that steps frames faster than real time calls it before each pump, so
+ * the callbacks reach the game on the same frame in every run. */
+ZU_API int ZuDesktop_settle(int maxMs);
 /* 1 once ZuApp_exit has been called. */
 ZU_API int ZuDesktop_exitRequested(void);
 /* Drops every state and callback, as freshly loaded (for tests). Not while a

@@ -17,12 +17,14 @@
 
 #include <pthread.h>
 #include <stdlib.h>
+#include <time.h>
 
 enum { JOB_PAUSE, JOB_RESUME };
 #define JOB_CAPACITY 64
 
 static pthread_mutex_t lifeLock = PTHREAD_MUTEX_INITIALIZER;
 static pthread_cond_t lifeWake = PTHREAD_COND_INITIALIZER;
+static pthread_cond_t lifeIdle = PTHREAD_COND_INITIALIZER;
 static ZuVoidCallback pauseCallback, resumeCallback;
 static int holds;
 static int focusLost;
@@ -50,6 +52,7 @@ static void *worker_main(void *unused)
             cb();
         pthread_mutex_lock(&lifeLock);
         jobsDone++;
+        pthread_cond_broadcast(&lifeIdle);
     }
     pthread_mutex_unlock(&lifeLock);
     return NULL;
@@ -104,6 +107,26 @@ int zu_lifecycle_done(unsigned long ticket)
     return done;
 }
 
+ZU_API int ZuDesktop_settle(int maxMs)
+{
+    struct timespec until;
+    clock_gettime(CLOCK_REALTIME, &until);
+    long ms = maxMs > 0 ? maxMs : 0;
+    until.tv_sec += ms / 1000;
+    until.tv_nsec += (ms % 1000) * 1000000L;
+    if (until.tv_nsec >= 1000000000L) {
+        until.tv_sec++;
+        until.tv_nsec -= 1000000000L;
+    }
+    pthread_mutex_lock(&lifeLock);
+    int timedOut = 0;
+    while (jobsDone < jobsPosted && !timedOut)
+        timedOut = pthread_cond_timedwait(&lifeIdle, &lifeLock, &until) != 0;
+    int settled = jobsDone >= jobsPosted;
+    pthread_mutex_unlock(&lifeLock);
+    return settled;
+}
+
 static void stop_worker(void)
 {
     pthread_mutex_lock(&lifeLock);
@@ -112,6 +135,7 @@ static void stop_worker(void)
     jobCount = 0;
     jobsDone = jobsPosted;   /* dropped calls hold nothing back */
     pthread_cond_broadcast(&lifeWake);
+    pthread_cond_broadcast(&lifeIdle);
     pthread_mutex_unlock(&lifeLock);
     if (running)
         pthread_join(worker, NULL);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Swish.Engine;
+using Swish.Game.Util;
 
 namespace Swish.Game.Play;
 
@@ -9,10 +10,19 @@ namespace Swish.Game.Play;
 /// </summary>
 public abstract class BuiltInPlayer
 {
+    private const string AdCloseName = "AdClose";
+    private const string AdCountdownName = "AdCountdown";
+    private const string AdVideoDone = "Done!";
+
+    /// <summary>Met in this order: the relive offer taken, a dialog or the promotion panel declined, the menu's PLAY.</summary>
+    private static readonly string[] ScreenControls = { "ReliveButton", "No", "Cancel", "Close", "Play" };
+
     private bool _clicking;
     private Vector2 _clickAt;
     private double _passSeen = -1;
     private double _waitUntil;
+    private double _screenSeen = -1;
+    private double _lookFor;
 
     protected BuiltInPlayer(IPointerInjector pointer, int seed)
     {
@@ -39,12 +49,6 @@ public abstract class BuiltInPlayer
     /// <summary>One look at the game, before a frame: injects the touches of that frame.</summary>
     public void Tick()
     {
-        var controller = BSKGameController.data;
-        if (controller is null || controller.IsDestroyed || !CanPlay)
-        {
-            return;
-        }
-        Controller = controller;
         var now = GameTime.UnscaledTime;
         if (_clicking)
         {
@@ -53,11 +57,21 @@ public abstract class BuiltInPlayer
             _waitUntil = now + 0.5;
             return;
         }
-        if (ContinueThrow(controller))
+        var controller = BSKGameController.data;
+        var playing = controller is not null && !controller.IsDestroyed && CanPlay;
+        if (playing)
+        {
+            Controller = controller;
+            if (ContinueThrow(controller!))
+            {
+                return;
+            }
+        }
+        if (MeetScreen(now) || !playing)
         {
             return;
         }
-        if (controller.gameStatus == GameStatus.Status_LevelUp)
+        if (controller!.gameStatus == GameStatus.Status_LevelUp)
         {
             PressOn(controller, now);
             return;
@@ -106,6 +120,59 @@ public abstract class BuiltInPlayer
         return mean + (float)(n * spread);
     }
 
+    /// <summary>
+    /// What stands between the player and a throw, met as a person meets it: an ad is closed with its close control
+    /// (a video once it has played to its end), a relive offer is taken, a dialog is declined, and the start menu's
+    /// PLAY is pressed, each after a moment's look. False when nothing of the kind is on the screen.
+    /// </summary>
+    private bool MeetScreen(double now)
+    {
+        var (control, wait) = ScreenControl();
+        if (control is null && !wait)
+        {
+            _screenSeen = -1;
+            return false;
+        }
+        if (_screenSeen < 0)
+        {
+            _screenSeen = now;
+            _lookFor = 0.6 + Random.NextDouble() * 0.9;
+        }
+        if (control is null || now - _screenSeen < _lookFor)
+        {
+            return true;
+        }
+        _screenSeen = -1;
+        Press(PressableControls.Centre(control));
+        return true;
+    }
+
+    /// <summary>The control a player presses on this screen, or whether to wait (a video still playing).</summary>
+    private static (Selectable? Control, bool Wait) ScreenControl()
+    {
+        if (PressableControls.Find(AdCloseName) is { } close)
+        {
+            var countdown = SceneObject.Find(AdCountdownName)?.GetComponent<Text>();
+            var playing = countdown is not null && countdown.IsActiveAndEnabled && countdown.Value != AdVideoDone;
+            return playing ? (null, true) : (close, false);
+        }
+        foreach (var name in ScreenControls)
+        {
+            if (PressableControls.Find(name) is { } control)
+            {
+                return (control, false);
+            }
+        }
+        return (null, false);
+    }
+
+    private void Press(Vector2 at)
+    {
+        _clickAt = at;
+        Pointer.PointerDown(at);
+        _clicking = true;
+    }
+
     /// <summary>Looks at the pass overlay a moment, then taps its button (or moves on when it has none).</summary>
     private void PressOn(BSKGameController controller, double now)
     {
@@ -125,9 +192,7 @@ public abstract class BuiltInPlayer
             controller.LevelUp();
             return;
         }
-        _clickAt = button.GetComponent<UiRect>()?.ScreenRect.Center ?? Vector2.Zero;
-        Pointer.PointerDown(_clickAt);
-        _clicking = true;
+        Press(button.GetComponent<UiRect>()?.ScreenRect.Center ?? Vector2.Zero);
     }
 
     private static Button? FirstButton(SceneObject? layer)

@@ -23,6 +23,9 @@ public abstract partial class ZuApplication : Component
 
     public bool IsAvatar() => _isAvatar;
 
+    /// <summary>Stage enter has run: the services and the persistent avatar are up.</summary>
+    public static bool StageEntered => _OnApplicationStageEntered;
+
     protected abstract void OnApplicationEnter();
 
     protected abstract void OnApplicationStageEnter();

@@ -47,6 +47,10 @@ internal static class ZuDesktop
     [DllImport(ZuNative.Library, EntryPoint = "ZuDesktop_setFocus")]
     public static extern void setFocus(int focused);
 
+    /// <summary>Waits up to <paramref name="maxMs"/> for every pause and resume asked for to reach the game; 1 when none is left.</summary>
+    [DllImport(ZuNative.Library, EntryPoint = "ZuDesktop_settle")]
+    public static extern int settle(int maxMs);
+
     [DllImport(ZuNative.Library, EntryPoint = "ZuDesktop_exitRequested")]
     public static extern int exitRequested();
 

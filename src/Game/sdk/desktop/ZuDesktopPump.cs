@@ -6,10 +6,23 @@ namespace Zuvela;
 /// Once a frame on the main thread: the library delivers its queued ad, app-info and promotion callbacks, and an exit
 /// asked of the library ends the program. Window focus goes to the library, which answers with pause and resume.
 /// </summary>
-internal sealed class ZuDesktopPump : Component
+public sealed class ZuDesktopPump : Component
 {
+    /// <summary>The longest a frame waits for the library's own thread to hand over a pause or resume.</summary>
+    private const int SettleMs = 250;
+
+    /// <summary>
+    /// Each frame first waits for the pause and resume calls the library makes from its own thread, so in a run that
+    /// must repeat (headless, a built-in player, a replay) they reach the game on the same frame every time.
+    /// </summary>
+    public static bool SettleEachFrame { get; set; }
+
     protected override void Update()
     {
+        if (SettleEachFrame && ZuDesktop.settle(SettleMs) == 0)
+        {
+            Log.Warn("ZUVELA: a pause or resume call of the library is still running after " + SettleMs + " ms");
+        }
         // Real time, not game time: ads load and splash timers run while the game is paused.
         ZuDesktop.pump(EngineRuntime.Current.Time.UnscaledTime);
         if (ZuDesktop.exitRequested() != 0)

@@ -1,0 +1,25 @@
+using Swish.Game.Monetization;
+using Zuvela;
+
+namespace Swish.Game.Scenes;
+
+/// <summary>
+/// A run that must repeat frame for frame (headless, a built-in player, a replay): the rating and promotion timers
+/// follow its frames instead of the wall clock, and each frame waits for the pause and resume calls the service
+/// library makes from its own thread, so the same seed and input give the same run on any machine.
+/// </summary>
+public static class RepeatableRun
+{
+    public static void Begin(DateTime start)
+    {
+        WallClock.FollowFrames(start);
+        ZuDesktopPump.SettleEachFrame = true;
+    }
+
+    /// <summary>Back to the wall clock and free-running callbacks, as a person's run in the window has them.</summary>
+    public static void End()
+    {
+        WallClock.SetForTests(null);
+        ZuDesktopPump.SettleEachFrame = false;
+    }
+}
