@@ -32,13 +32,27 @@ internal sealed unsafe class AudioOutput : IDisposable
     /// <summary>Frames handed to the device so far.</summary>
     public long FramesWritten { get; private set; }
 
-    public void Open()
+    /// <summary>
+    /// Opens the sound card. ALSA's lines go to the log; unless <paramref name="verbose"/>, raylib's own warnings of
+    /// a failed open are held back too, so a machine without a sound card says so in one line.
+    /// </summary>
+    public void Open(bool verbose)
     {
+        AlsaErrors.Install();
+        var alsaBefore = AlsaErrors.Count;
+        if (!verbose)
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        }
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(DesktopHost.RaylibLogLevel(verbose));
         _deviceOpen = true;
         if (!Raylib.IsAudioDeviceReady())
         {
-            Log.Info("AUDIO: no sound device; running silent");
+            var alsa = AlsaErrors.Count - alsaBefore;
+            Log.Warn(alsa > 0
+                ? $"AUDIO: no sound device; running silent (ALSA wrote {alsa} lines, kept in the log, the first: {AlsaErrors.First})"
+                : "AUDIO: no sound device; running silent");
             return;
         }
         Raylib.SetAudioStreamBufferSizeDefault(_subBufferFrames);

@@ -77,6 +77,9 @@ public sealed class DesktopHost : IFrameRenderer
     /// <summary>True when the sound card opened (still true after the run, for reports).</summary>
     public bool AudioReady => _audio?.Opened ?? false;
 
+    /// <summary>raylib's own log follows the engine's terminal: warnings and errors, or everything when verbose.</summary>
+    internal static TraceLogLevel RaylibLogLevel(bool verbose) => verbose ? TraceLogLevel.Info : TraceLogLevel.Warning;
+
     /// <summary>Stereo frames handed to the sound card so far.</summary>
     public long AudioFramesWritten => _audio?.FramesWritten ?? 0;
 
@@ -106,7 +109,7 @@ public sealed class DesktopHost : IFrameRenderer
         {
             return NoWindow("neither DISPLAY nor WAYLAND_DISPLAY is set");
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(RaylibLogLevel(_options.Verbose));
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
         if (!Raylib.IsWindowReady())
@@ -152,7 +155,7 @@ public sealed class DesktopHost : IFrameRenderer
         _audio = new AudioOutput(_options.AudioBufferFrames);
         if (_options.Audio)
         {
-            _audio.Open();
+            _audio.Open(_options.Verbose);
         }
         else
         {

@@ -35,6 +35,9 @@ public sealed class DesktopOptions
     /// <summary>Pixel size the font atlases are rendered at; text is scaled from it with bilinear filtering.</summary>
     public int FontAtlasSize { get; init; } = 64;
 
+    /// <summary>raylib says everything it does; otherwise only its warnings and errors.</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>Open the sound card; the mix is made either way.</summary>
     public bool Audio { get; init; } = true;
 

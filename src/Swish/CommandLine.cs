@@ -27,6 +27,7 @@ public sealed class CommandLine
         FlagSpec.Choice("--skill", "LEVEL", PlayerSkill.All.Select(s => s.Name).ToArray(), "how well the built-in player aims (novice, casual, skilled; default casual)", (cl, v) => cl.Skill = PlayerSkill.Find(v)),
         FlagSpec.Text("--stage-table", "PATH", "play with the stage table in PATH (the game's table format) instead of the built-in one", (cl, v) => cl.StageTablePath = v),
         FlagSpec.Switch("--debug", "show the debug values and the outlines of clickable UI", cl => cl.Debug = true),
+        FlagSpec.Switch("--verbose", "the terminal shows every log line (and raylib's), not only warnings and errors; swish.log always has them all", cl => cl.Verbose = true),
         FlagSpec.Switch("--help", "print this text", cl => cl.Help = true),
     ];
 
@@ -57,6 +58,7 @@ public sealed class CommandLine
     public PlayerSkill? Skill { get; set; }
     public string? StageTablePath { get; set; }
     public bool Debug { get; set; }
+    public bool Verbose { get; set; }
     public bool Help { get; set; }
 
     /// <summary>Set for `swish send HANDLER PAYLOAD`.</summary>

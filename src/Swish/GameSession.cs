@@ -33,6 +33,7 @@ public sealed class GameSession
 
     public int Run()
     {
+        Log.TerminalLevel = _commandLine.Verbose ? LogLevel.Info : LogLevel.Warning;
         var options = new EngineOptions
         {
             DataDir = _commandLine.DataDir ?? EngineOptions.DefaultDataDir(),
@@ -140,6 +141,7 @@ public sealed class GameSession
             FrameLimit = _commandLine.Frames ?? 0,
             ScreenshotPath = _commandLine.ScreenshotPath,
             TargetFps = _commandLine.Fps,
+            Verbose = _commandLine.Verbose,
         });
         if (_commandLine.Autoplay)
         {

@@ -229,6 +229,9 @@ ZU_API void ZuDesktop_setFocus(int focused);
  * host that steps frames faster than real time calls it before each pump, so
  * the callbacks reach the game on the same frame in every run. */
 ZU_API int ZuDesktop_settle(int maxMs);
+/* Inside the log callback: the ZU_LEVEL_* of the line being delivered on this
+ * thread; -1 outside a callback. */
+ZU_API int ZuDesktop_logLineLevel(void);
 /* 1 once ZuApp_exit has been called. */
 ZU_API int ZuDesktop_exitRequested(void);
 /* Drops every state and callback, as freshly loaded (for tests). Not while a

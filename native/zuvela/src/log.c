@@ -5,6 +5,8 @@
  * whatever thread wrote it, or to stderr while no callback is registered (always to
  * stderr with ZUVELA_STDERR=1, never with ZUVELA_STDERR=0). Lines below
  * the service file's log level are dropped; warnings and errors always pass.
+ * While the callback runs, ZuDesktop_logLineLevel() on that thread answers the
+ * line's level, so the host can sort the line without a mark in its text.
  */
 #include "zu_internal.h"
 
@@ -18,6 +20,7 @@
 static pthread_mutex_t logLock = PTHREAD_MUTEX_INITIALIZER;
 static ZuLogCallback logCallback;
 static atomic_int logLevel = ZU_LEVEL_DEBUG;
+static _Thread_local int deliveringLevel = -1;
 
 void zu_log(int level, const char *fmt, ...)
 {
@@ -41,8 +44,17 @@ void zu_log(int level, const char *fmt, ...)
     int echo = toStderr != NULL ? strcmp(toStderr, "0") != 0 : cb == NULL;
     if (echo)
         fprintf(stderr, "%s\n", line);
-    if (cb != NULL)
+    if (cb != NULL) {
+        int outer = deliveringLevel;   /* a callback that logs again nests */
+        deliveringLevel = level;
         cb(line);
+        deliveringLevel = outer;
+    }
+}
+
+ZU_API int ZuDesktop_logLineLevel(void)
+{
+    return deliveringLevel;
 }
 
 void zu_log_set_level(int level)

@@ -277,6 +277,16 @@ static void test_app_info(void)
     ZT_CHECK_INT(zt_log_count("click on promo/item1_icon.png"), 1);
 }
 
+static int levelsSeen[4];
+static int levelCount;
+
+static void record_level(const char *message)
+{
+    (void)message;
+    if (levelCount < 4)
+        levelsSeen[levelCount++] = ZuDesktop_logLineLevel();
+}
+
 static void test_exit_log_and_notifications(void)
 {
     zt_fresh("exit request");
@@ -293,6 +303,16 @@ static void test_exit_log_and_notifications(void)
     ZT_CHECK_INT(zt_log_count("stage enter"), 0);
     ZT_CHECK_INT(zt_log_count("push notifications"), 0);
     ZT_CHECK_INT(zt_log_count("ZUVELA: ADS: showAd of unknown type 42"), 1);
+
+    zt_fresh("the callback can ask each line's level");
+    levelCount = 0;
+    ZuLog_RegisterFunc(record_level);
+    ZuAds_showAd(42, 0, NULL);              /* a warning */
+    ZuPell_PushNotification_sendAll();      /* an info line */
+    ZT_CHECK_INT(levelCount, 2);
+    ZT_CHECK_INT(levelsSeen[0], ZU_LEVEL_WARN);
+    ZT_CHECK_INT(levelsSeen[1], ZU_LEVEL_INFO);
+    ZT_CHECK_INT(ZuDesktop_logLineLevel(), -1);
 
     zt_fresh("push notifications write log lines");
     ZuPell_PushNotification_sendAll();

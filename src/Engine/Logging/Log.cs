@@ -1,8 +1,9 @@
 namespace Swish.Engine;
 
 /// <summary>
-/// The engine log: plain diagnostic lines to standard error and, once a data folder is known,
-/// to "swish.log" inside it. Lines are also raised as an event so tests and tools can watch them.
+/// The engine log: every line goes to "swish.log" in the data folder once one is known, and is raised as an event
+/// so tests and tools can watch it; standard error shows the lines from <see cref="TerminalLevel"/> up (warnings
+/// and errors unless the run is verbose).
 /// Logging never throws: a log file that cannot be written (a full disk, a removed folder) is said so once on
 /// standard error and dropped, and the game goes on logging to standard error alone.
 /// </summary>
@@ -16,6 +17,9 @@ public static class Log
 
     /// <summary>When false, lines are not echoed to standard error (the file and the event still get them).</summary>
     public static bool EchoToStandardError { get; set; } = true;
+
+    /// <summary>The least a line must matter to be echoed to standard error.</summary>
+    public static LogLevel TerminalLevel { get; set; } = LogLevel.Warning;
 
     public static string? FilePath { get; private set; }
 
@@ -52,18 +56,22 @@ public static class Log
         }
     }
 
-    public static void Info(string line) => Write(line);
+    public static void Info(string line) => Write(LogLevel.Info, line);
 
-    public static void Warn(string line) => Write("WARNING: " + line);
+    public static void Warn(string line) => Write(LogLevel.Warning, "WARNING: " + line);
 
-    public static void Error(string line) => Write("ERROR: " + line);
+    public static void Error(string line) => Write(LogLevel.Error, "ERROR: " + line);
 
-    public static void Write(string line)
+    /// <summary>A line as it stands, of information.</summary>
+    public static void Write(string line) => Write(LogLevel.Info, line);
+
+    /// <summary>A line as it stands, at the level given (lines that carry their own mark, such as the library's).</summary>
+    public static void Write(LogLevel level, string line)
     {
         string? dropped = null;
         lock (Gate)
         {
-            if (EchoToStandardError)
+            if (EchoToStandardError && level >= TerminalLevel)
             {
                 WriteStandardError(line);
             }

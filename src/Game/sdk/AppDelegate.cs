@@ -36,6 +36,8 @@ public sealed class AppDelegate : ZuApplication
 
     protected override void OnApplicationEnter()
     {
+        // The library's lines reach the game's log from its first call on, not only once the set-up has run.
+        ZuLog.RegisterZuLogFunc();
         InPromotion.setStyle(InPromotion.Style.FullPortrait);
         ZuApp.initialize(ServiceId, ServiceVersion, ChannelId, "");
         GameState.InpStyle = InPromotion.Style.FullPortrait;

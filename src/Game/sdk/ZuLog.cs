@@ -47,8 +47,15 @@ public static class ZuLog
     [DllImport(ZuNative.Library, EntryPoint = "ZuLog_level")]
     public static extern int GetZuLogLevel();
 
-    /// <summary>The library's own lines, passed to the engine log as they come.</summary>
-    public static void zuLog(string? message) => Log.Info(message ?? "");
+    /// <summary>The library's own lines, passed to the engine log as they come, at the level the library gave them.</summary>
+    public static void zuLog(string? message) => Log.Write(EngineLevel(ZuDesktop.logLineLevel()), message ?? "");
+
+    internal static LogLevel EngineLevel(int libraryLevel) => libraryLevel switch
+    {
+        >= (int)Level.Error => LogLevel.Error,
+        (int)Level.Warn => LogLevel.Warning,
+        _ => LogLevel.Info,
+    };
 
     private static void FromLibrary(string? message)
     {
@@ -68,7 +75,7 @@ public static class ZuLog
         {
             return;
         }
-        Log.Info(FormatLine(DateTime.Now, level, message));
+        Log.Write(EngineLevel((int)level), FormatLine(DateTime.Now, level, message));
     }
 
     public static void debug(object? message) => log(Level.Debug, message);

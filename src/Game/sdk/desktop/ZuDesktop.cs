@@ -51,6 +51,10 @@ internal static class ZuDesktop
     [DllImport(ZuNative.Library, EntryPoint = "ZuDesktop_settle")]
     public static extern int settle(int maxMs);
 
+    /// <summary>Inside the log callback: the level of the line being delivered on this thread; -1 elsewhere.</summary>
+    [DllImport(ZuNative.Library, EntryPoint = "ZuDesktop_logLineLevel")]
+    public static extern int logLineLevel();
+
     [DllImport(ZuNative.Library, EntryPoint = "ZuDesktop_exitRequested")]
     public static extern int exitRequested();
 
