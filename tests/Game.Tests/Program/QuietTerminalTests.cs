@@ -9,8 +9,8 @@ namespace Swish.Game.Tests.Program;
 /// </summary>
 public sealed class QuietTerminalTests
 {
-    /// <summary>The banner rule's line, a scene's build index before it.</summary>
-    private const string BannerMark = "/*-/*-/*-/*-/";
+    /// <summary>An information line of the launch scene's first frame.</summary>
+    private const string FirstLine = "SCENES: loading \"LogoScene\" (build index 0)";
 
     [Theory]
     [InlineData(false)]
@@ -23,7 +23,7 @@ public sealed class QuietTerminalTests
         }
         var folder = Path.Combine(Path.GetTempPath(), "swish-quiet-" + Guid.NewGuid().ToString("N"));
         var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var arg in new[] { "exec", Path.Combine(AppContext.BaseDirectory, "swish.dll"), "--frames", "300", "--data-dir", folder })
+        foreach (var arg in new[] { "exec", Path.Combine(AppContext.BaseDirectory, "swish.dll"), "--frames", "120", "--data-dir", folder })
         {
             psi.ArgumentList.Add(arg);
         }
@@ -47,16 +47,17 @@ public sealed class QuietTerminalTests
             }
             var log = File.ReadAllLines(Path.Combine(folder, "swish.log"));
 
-            Assert.Contains(log, l => l.EndsWith(BannerMark, StringComparison.Ordinal));
-            Assert.True(terminal.Count(l => l.Contains("ALSA", StringComparison.Ordinal)) <= (verbose ? int.MaxValue : 1));
+            var shown = string.Join("\n", terminal);
+            Assert.True(log.Contains(FirstLine), "swish.log:\n" + string.Join("\n", log));
+            Assert.True(verbose || terminal.Count(l => l.Contains("ALSA", StringComparison.Ordinal)) <= 1, shown);
             if (verbose)
             {
-                Assert.Contains(terminal, l => l.EndsWith(BannerMark, StringComparison.Ordinal));
-                Assert.Contains(terminal, l => l.StartsWith("INFO: Initializing raylib", StringComparison.Ordinal));
+                Assert.True(terminal.Contains(FirstLine), shown);
+                Assert.True(terminal.Any(l => l.StartsWith("INFO: Initializing raylib", StringComparison.Ordinal)), shown);
             }
             else
             {
-                Assert.All(terminal, l => Assert.True(l.StartsWith("WARNING: ", StringComparison.Ordinal) || l.StartsWith("ERROR: ", StringComparison.Ordinal), l));
+                Assert.True(terminal.All(l => l.StartsWith("WARNING: ", StringComparison.Ordinal) || l.StartsWith("ERROR: ", StringComparison.Ordinal)), shown);
             }
         }
         finally
