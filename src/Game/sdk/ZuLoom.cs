@@ -5,26 +5,29 @@ namespace Zuvela;
 
 /// <summary>
 /// Runs work on the engine's main thread, queued from any thread, and starts work on pool threads (at most
-/// <see cref="maxThreads"/> at once). The queues are drained once a frame from this component's update.
+/// <see cref="maxThreads"/> at once). The current dispatcher drains the queues once a frame from its update.
 /// </summary>
+/// <remarks>
+/// The queues belong to the process, not to one dispatcher: work queued from any thread at any moment (before the
+/// first dispatcher exists, while one is being made, across a scene load, between two dispatchers) waits in them and
+/// runs exactly once, in queue order. An action that throws is logged and the rest of its batch still runs: a lost
+/// resume would leave the game frozen for good.
+/// </remarks>
 public sealed class ZuLoom : Component
 {
     public const int maxThreads = 8;
+    public const string OnDemandObjectName = "ZuLoom";
 
     private static readonly WaitCallback PoolBody = RunAction;
-
-    // Work queued while no dispatcher exists (before the first one, or after the current one was disabled) waits
-    // here and goes to the next dispatcher, instead of being lost.
-    private static readonly List<Action> Unclaimed = new();
+    private static readonly List<Action> _actions = new();
+    private static readonly List<DelayedQueueItem> _delayed = new();
 
     private static int _numThreads;
     private static ZuLoom? _current;
-    private static bool initialized;
 
-    private readonly List<Action> _actions = new();
-    private readonly List<DelayedQueueItem> _delayed = new();
     private readonly List<Action> _currentActions = new();
     private readonly List<DelayedQueueItem> _currentDelayed = new();
+    private bool _madeOnDemand;
 
     public readonly record struct DelayedQueueItem(float time, Action action);
 
@@ -40,18 +43,18 @@ public sealed class ZuLoom : Component
     }
 
     /// <summary>
-    /// Makes a dispatcher of its own on first need. Only the main thread may make scene objects, so a call from any
-    /// other thread makes none.
+    /// Makes a dispatcher of its own, kept across scene loads, while none is current. Only the main thread may make
+    /// scene objects, so a call from any other thread makes none; its work waits for the next dispatcher.
     /// </summary>
     public static void Initialize()
     {
-        if (initialized || !EngineRuntime.HasCurrent || !ZuApp.isInMainThread())
+        if (_current is { IsDestroyed: false } || !EngineRuntime.HasCurrent || !ZuApp.isInMainThread())
         {
             return;
         }
-        initialized = true;
-        var holder = new SceneObject("ZuLoom");
-        holder.AddComponent<ZuLoom>();
+        var holder = new SceneObject(OnDemandObjectName);
+        SceneObject.DontDestroyOnLoad(holder);
+        holder.AddComponent<ZuLoom>()._madeOnDemand = true;
     }
 
     public static void QueueOnMainThread(Action a) => QueueOnMainThread(a, 0);
@@ -59,30 +62,22 @@ public sealed class ZuLoom : Component
     public static void QueueOnMainThread(Action a, float time)
     {
         ArgumentNullException.ThrowIfNull(a);
-        var loom = Current;
-        if (loom is null)
-        {
-            lock (Unclaimed)
-            {
-                Unclaimed.Add(a);
-            }
-            return;
-        }
         if (time != 0)
         {
-            var due = GameTime.Time + time;
-            lock (loom._delayed)
+            var due = (EngineRuntime.HasCurrent ? GameTime.Time : 0f) + time;
+            lock (_delayed)
             {
-                loom._delayed.Add(new DelayedQueueItem(due, a));
+                _delayed.Add(new DelayedQueueItem(due, a));
             }
         }
         else
         {
-            lock (loom._actions)
+            lock (_actions)
             {
-                loom._actions.Add(a);
+                _actions.Add(a);
             }
         }
+        Initialize();
     }
 
     /// <summary>Runs the action on a pool thread, waiting (1 ms polls) while every slot is taken. Returns no thread.</summary>
@@ -112,9 +107,9 @@ public sealed class ZuLoom : Component
         {
             ((Action)action!)();
         }
-        catch
+        catch (Exception e)
         {
-            // A pool action's failure is its own; the slot is freed below in every case.
+            Log.Error("LOOM: a pool action failed: " + e);
         }
         finally
         {
@@ -122,22 +117,15 @@ public sealed class ZuLoom : Component
         }
     }
 
+    /// <summary>The newest dispatcher takes over; one made on demand before it has nothing left to do and goes.</summary>
     protected override void Awake()
     {
         ZuLog.debug(nameof(ZuLoom) + " Awake >>>>>>>>>>>>>>>>>");
-        _current = this;
-        initialized = true;
-        lock (Unclaimed)
+        if (_current is { IsDestroyed: false, _madeOnDemand: true } earlier && earlier != this)
         {
-            if (Unclaimed.Count > 0)
-            {
-                lock (_actions)
-                {
-                    _actions.AddRange(Unclaimed);
-                }
-                Unclaimed.Clear();
-            }
+            SceneObject.Destroy(earlier.SceneObject);
         }
+        _current = this;
     }
 
     protected override void OnDisable()
@@ -148,11 +136,17 @@ public sealed class ZuLoom : Component
         }
     }
 
-    protected override void Update() => Drain();
+    protected override void Update()
+    {
+        if (_current == this)
+        {
+            Drain();
+        }
+    }
 
     /// <summary>
     /// Each lock is held only to move items out, never while an action runs, so an action may queue more work;
-    /// what it queues runs at a later drain. An action that throws stops this frame's batch.
+    /// what it queues runs at a later drain.
     /// </summary>
     private void Drain()
     {
@@ -164,7 +158,7 @@ public sealed class ZuLoom : Component
         }
         for (var i = 0; i < _currentActions.Count; i++)
         {
-            _currentActions[i]();
+            Run(_currentActions[i]);
         }
 
         var now = GameTime.Time;
@@ -188,17 +182,32 @@ public sealed class ZuLoom : Component
         }
         for (var i = 0; i < _currentDelayed.Count; i++)
         {
-            _currentDelayed[i].action();
+            Run(_currentDelayed[i].action);
+        }
+    }
+
+    private static void Run(Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            Log.Error("LOOM: a queued action failed; the rest of the queue goes on: " + e);
         }
     }
 
     internal static void ResetForTests()
     {
         _current = null;
-        initialized = false;
-        lock (Unclaimed)
+        lock (_actions)
         {
-            Unclaimed.Clear();
+            _actions.Clear();
+        }
+        lock (_delayed)
+        {
+            _delayed.Clear();
         }
     }
 }

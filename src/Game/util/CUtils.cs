@@ -29,8 +29,7 @@ public static partial class CUtils
     /// <summary>The system language's English name ("Chinese", "English", ...), as engines list languages.</summary>
     public static string GetLanguage()
     {
-        var name = CultureInfo.CurrentUICulture.TwoLetterISOLanguageName;
-        return name switch
+        return SystemLanguage.Code() switch
         {
             "zh" => "Chinese",
             "ja" => "Japanese",

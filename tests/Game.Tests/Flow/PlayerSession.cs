@@ -22,7 +22,7 @@ public sealed class PlayerSession : IDisposable
         Flow = new FlowFixture();
         // The wall clock follows the frames, so waits of real seconds (the promotion picture's) pass as a player sees them.
         var origin = new DateTime(2026, 12, 24, 20, 0, 0, DateTimeKind.Local);
-        WallClock.SetForTests(() => origin.AddSeconds(Engine.Runtime.Time.UnscaledTime));
+        WallClock.SetForTests(() => origin.AddSeconds(Engine.Runtime.Time.UnscaledTime + _clockOffset));
         ProcessState.WriteServiceFile(Engine.DataDir, MonetizationWorld.FastAds.Concat(serviceLines));
         Flow.Open(GameScenes.Logo);
         Assert.True(StepUntil(() => Flow.ActiveScene == GameScenes.Start, 300), "the launch never reached the start menu");
@@ -31,7 +31,12 @@ public sealed class PlayerSession : IDisposable
         Assert.True(StepUntil(() => NewInPromotions.Instance?.mInpromotions_Picture is not { SceneObject.ActiveInHierarchy: true }, 600));
     }
 
+    private double _clockOffset;
+
     public FlowFixture Flow { get; }
+
+    /// <summary>Moves the wall clock on without running frames (minutes of a run).</summary>
+    public void AdvanceClock(double seconds) => _clockOffset += seconds;
 
     public GameTestEngine Engine => Flow.Engine;
 

@@ -118,6 +118,12 @@ public sealed partial class GameSDKManager
             return;
         }
         var id = TextOf(first, "id");
+        if (id is null)
+        {
+            // A user with no id is nobody on the list, not the first friend whose id is also missing.
+            Log.Warn("BRIDGE: a user-info message without an \"id\" matches no friend.");
+            return;
+        }
         string? url = null;
         if (first.TryGetProperty("picture", out var picture) && picture.ValueKind == JsonValueKind.Object
             && picture.TryGetProperty("data", out var pictureData) && pictureData.ValueKind == JsonValueKind.Object)

@@ -7,7 +7,8 @@ namespace Swish.Game.Monetization;
 /// <summary>
 /// The interstitial-or-rating policy, one instance kept for the whole run. At the moments of play where an
 /// interstitial may appear it shows one (every call with "cpkz" non-zero, else every second call), unless the
-/// rating prompt is due ("pjkz" minutes into the run, no rating yet for this app version) and has not been shown.
+/// rating prompt is due ("pjkz" minutes into the run, no rating yet for this app version) and has not been shown:
+/// then that moment opens the rating dialog instead, and from there on the interstitials follow their rule again.
 /// </summary>
 public sealed class InsAdEvaluate : Component
 {
@@ -65,6 +66,7 @@ public sealed class InsAdEvaluate : Component
         var cpkz = ZuAppInfo.getSetting("cpkz", 0, 0);
         if (IsRatingDue() && !GameState.is5StarsDialogTrue)
         {
+            OnlyShowEvaluate();
             return;
         }
         if (cpkz != 0 || GameState.playingTimes % 2 == 0)

@@ -130,6 +130,21 @@ public sealed class HostChannelTests
         Assert.Equal(("8", (string?)null, 0, "https://x/8.png"), (list[1].id, list[1].name, list[1].score, list[1].imageSource));
     }
 
+    [Fact]
+    public void A_user_info_message_without_an_id_gives_its_picture_to_nobody()
+    {
+        using var world = Open();
+
+        Send(world, "OnMessageFacebookGetScore", """[{"data":[{"user":{"name":"NoId"},"score":5},{"user":{"id":"8","name":"B"},"score":4}]}]""");
+        Send(world, "OnMessageFacebookGetUserInfo", """[{"picture":{"data":{"url":"https://x/anon.png"}}}]""");
+        Send(world, "OnMessageFacebookGetUserInfo", """[{"id":"8","picture":{"data":{"url":"https://x/8.png"}}}]""");
+
+        Assert.True(Delivered(world, () => Bridge.facebookRankList.Count == 2 && Bridge.facebookRankList[1].imageSource is not null));
+        Assert.Null(Bridge.facebookRankList[0].imageSource);
+        Assert.Equal("https://x/8.png", Bridge.facebookRankList[1].imageSource);
+        Assert.Single(world.Lines, l => l.Contains("without an \"id\"", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("[{\"nodata\":1}]")]
     [InlineData("not json")]

@@ -58,24 +58,24 @@ public sealed class RatingPromptTests
     }
 
     [Fact]
-    public void A_due_rating_holds_interstitials_back_until_the_dialog_has_been_opened_once()
+    public void A_due_rating_opens_its_dialog_at_the_moment_it_holds_an_interstitial_back_and_only_once()
     {
         using var world = Open("setting.pjkz = 3", "setting.cpkz = 1");
         world.AdvanceClock(179);
         Assert.Equal(new[] { 1 }, CallsThatAskForAnInterstitial(world, 1));
         world.AdvanceClock(2);
 
-        Assert.Empty(CallsThatAskForAnInterstitial(world, 2));
-        Assert.Equal(3, GameState.playingTimes);
-
-        InsAdEvaluate.instance!.OnlyShowEvaluate();
+        Assert.Empty(CallsThatAskForAnInterstitial(world, 1));
+        Assert.Equal(2, GameState.playingTimes);
         Assert.True(UIManager.Instance!.IsVisible(UIName.UIEvaluate));
         Assert.True(GameState.is5StarsDialogTrue);
+
         UIManager.Instance.CloseScene(UIName.UIEvaluate);
-        InsAdEvaluate.instance.OnlyShowEvaluate();
+        InsAdEvaluate.instance!.OnlyShowEvaluate();
         Assert.False(UIManager.Instance.IsVisible(UIName.UIEvaluate));
 
         Assert.Equal(new[] { 1, 2 }, CallsThatAskForAnInterstitial(world, 2));
+        Assert.False(UIManager.Instance.IsVisible(UIName.UIEvaluate));
     }
 
     [Fact]

@@ -79,17 +79,91 @@ public sealed class ZuLoomTests
     }
 
     [Fact]
-    public void A_throwing_action_stops_its_batch_and_the_rest_is_dropped()
+    public void A_throwing_action_is_logged_and_the_rest_of_its_batch_still_runs()
     {
         using var engine = EngineWithLoom();
         var ran = new List<string>();
 
         ZuLoom.QueueOnMainThread(() => throw new InvalidOperationException("boom"));
         ZuLoom.QueueOnMainThread(() => ran.Add("after"));
+        ZuLoom.QueueOnMainThread(() => throw new InvalidOperationException("late boom"), -1f);
+        ZuLoom.QueueOnMainThread(() => ran.Add("late"), -1f);
         engine.Step(2);
 
-        Assert.Empty(ran);
-        Assert.Single(engine.Runtime.Faults);
+        Assert.Equal(new[] { "after", "late" }, ran);
+        Assert.Equal(2, engine.Lines.Count(l => l.Contains("LOOM: a queued action failed", StringComparison.Ordinal)));
+        Assert.Empty(engine.Runtime.Faults);
+    }
+
+    [Fact]
+    public void A_dispatcher_made_on_demand_outlives_scene_loads_and_each_action_runs_once_in_order()
+    {
+        using var engine = new SdkTestEngine();
+        ZuApp.mainThreadId = Environment.CurrentManagedThreadId;
+        engine.Runtime.Scenes.Register("First", () => new SceneObject("Court"));
+        engine.Runtime.Scenes.Register("Second", () => new SceneObject("Menu"));
+        engine.Runtime.Scenes.LoadNow("First");
+        var ran = new List<int>();
+
+        ZuLoom.QueueOnMainThread(() => ran.Add(1));
+        engine.Step();
+        SceneManager.LoadScene("Second");
+        Task.Run(() => ZuLoom.QueueOnMainThread(() => ran.Add(2))).Wait();
+        engine.Step();
+        Task.Run(() => ZuLoom.QueueOnMainThread(() => ran.Add(3))).Wait();
+        engine.Step(3);
+
+        Assert.Equal("Second", SceneManager.ActiveSceneName);
+        Assert.Equal(new[] { 1, 2, 3 }, ran);
+        Assert.Single(SceneObject.FindObjectsOfType<ZuLoom>());
+    }
+
+    [Fact]
+    public void Work_queued_from_many_threads_while_the_dispatcher_is_made_all_runs_once_in_each_threads_order()
+    {
+        using var engine = new SdkTestEngine();
+        const int threads = 6;
+        const int each = 400;
+        var ran = new List<(int Thread, int Item)>();
+        using var go = new ManualResetEventSlim(false);
+        var producers = Enumerable.Range(0, threads).Select(t => Task.Run(() =>
+        {
+            go.Wait();
+            for (var i = 0; i < each; i++)
+            {
+                var item = (t, i);
+                ZuLoom.QueueOnMainThread(() => ran.Add(item));
+            }
+        })).ToArray();
+
+        go.Set();
+        new SceneObject("Loom").AddComponent<ZuLoom>();
+        Task.WaitAll(producers);
+        engine.Step(3);
+
+        Assert.Equal(threads * each, ran.Count);
+        for (var t = 0; t < threads; t++)
+        {
+            Assert.Equal(Enumerable.Range(0, each), ran.Where(r => r.Thread == t).Select(r => r.Item));
+        }
+    }
+
+    [Fact]
+    public void The_hosts_dispatcher_takes_over_from_one_made_on_demand_and_runs_what_waited()
+    {
+        using var engine = new SdkTestEngine();
+        ZuApp.mainThreadId = Environment.CurrentManagedThreadId;
+        ZuLoom.Initialize();
+        var onDemand = ZuLoom.Current!;
+        var ran = 0;
+        Task.Run(() => ZuLoom.QueueOnMainThread(() => ran++)).Wait();
+
+        var hosts = new SceneObject("ZuApplicationAvatar").AddComponent<ZuLoom>();
+        engine.Step(2);
+
+        Assert.Equal(1, ran);
+        Assert.Same(hosts, ZuLoom.Current);
+        Assert.True(onDemand.IsDestroyed);
     }
 
     [Fact]
@@ -183,6 +257,7 @@ public sealed class ZuLoomTests
         gate.Set();
 
         Assert.True(SpinWait.SpinUntil(() => ZuLoom.numThreads == 0, 10_000));
+        Assert.Contains(engine.Lines, l => l.Contains("LOOM: a pool action failed", StringComparison.Ordinal) && l.Contains("pool failure", StringComparison.Ordinal));
     }
 
     private static void InterlockedMax(ref int target, int value)
