@@ -13,6 +13,7 @@ public static class Program
         return args[0] switch
         {
             "physics" => PhysicsBench.Run(rest),
+            "game" => GameBench.Run(rest),
             _ => Usage(),
         };
     }
@@ -21,7 +22,8 @@ public static class Program
     {
         Console.Error.WriteLine("usage: swish-bench MODE [options]");
         Console.Error.WriteLine("modes:");
-        Console.Error.WriteLine("  physics [--frames N] [--report PATH]   six balls, a ring and the net through the engine and in bare Jitter2");
+        Console.Error.WriteLine("  game [--seeds 1,2,3] [--stages N] [--frames N] [--report PATH]   the real game scene headless with the built-in player");
+        Console.Error.WriteLine("  physics [--seeds N] [--frames N] [--report PATH]   the real game scene's physics beside its bare Jitter2 twin");
         return 2;
     }
 }

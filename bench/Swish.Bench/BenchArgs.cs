@@ -1,0 +1,57 @@
+namespace Swish.Bench;
+
+/// <summary>The options every bench mode reads: --frames N, --seeds A,B,C, --stages N, --report PATH.</summary>
+internal sealed class BenchArgs
+{
+    public int? Frames { get; private set; }
+
+    public int[] Seeds { get; private set; } = { 1, 2, 3 };
+
+    public int Stages { get; private set; } = 3;
+
+    public string? Report { get; private set; }
+
+    /// <summary>Null (with a line on stderr) on a bad option.</summary>
+    public static BenchArgs? Parse(string mode, string[] args)
+    {
+        var parsed = new BenchArgs();
+        for (var i = 0; i < args.Length; i++)
+        {
+            var value = i + 1 < args.Length ? args[i + 1] : null;
+            switch (args[i])
+            {
+                case "--frames" when int.TryParse(value, out var n) && n > 0:
+                    parsed.Frames = n;
+                    break;
+                case "--stages" when int.TryParse(value, out var n) && n > 0:
+                    parsed.Stages = n;
+                    break;
+                case "--seeds" when value is not null && TrySeeds(value, out var seeds):
+                    parsed.Seeds = seeds;
+                    break;
+                case "--report" when value is not null:
+                    parsed.Report = value;
+                    break;
+                default:
+                    Console.Error.WriteLine($"{mode}: unknown or bad option {args[i]}");
+                    return null;
+            }
+            i++;
+        }
+        return parsed;
+    }
+
+    private static bool TrySeeds(string text, out int[] seeds)
+    {
+        var parts = text.Split(',', StringSplitOptions.RemoveEmptyEntries);
+        seeds = new int[parts.Length];
+        for (var i = 0; i < parts.Length; i++)
+        {
+            if (!int.TryParse(parts[i], out seeds[i]))
+            {
+                return false;
+            }
+        }
+        return seeds.Length > 0;
+    }
+}
