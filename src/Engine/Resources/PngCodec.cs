@@ -1,264 +1,86 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using StbImageSharp;
 
 namespace Swish.Engine;
 
 /// <summary>
-/// PNG reading and writing for the engine's own pictures. Reads 8-bit greyscale, grey with alpha, RGB, RGBA and
-/// palette pictures (non-interlaced) into RGBA textures; writes RGBA. Bytes it cannot read give null, never a throw.
+/// PNG reading and writing for the engine's pictures. Reading takes any PNG kind (every bit depth, palette,
+/// interlaced) through StbImageSharp into an RGBA texture, after the chunks and the header have been checked, so a
+/// damaged file or a picture too large for the game is refused with its reason before anything is allocated for it.
+/// Writing makes RGBA PNGs (screenshots, generated resources). Bytes it cannot read give null, never a throw.
 /// </summary>
 public static class PngCodec
 {
-    private static readonly byte[] Signature = { 137, 80, 78, 71, 13, 10, 26, 10 };
-    private static readonly uint[] CrcTable = MakeCrcTable();
+    /// <summary>The widest and tallest picture the game takes from a file.</summary>
+    public const int MaxSide = 4096;
 
-    // Beyond this a picture is more likely a hostile header than a game texture.
-    private const int MaxSide = 16384;
+    /// <summary>The most memory one picture may take once decoded, at its own bit depth.</summary>
+    public const long MaxDecodedBytes = 64L * 1024 * 1024;
 
-    private const int ColorGrey = 0;
-    private const int ColorRgb = 2;
-    private const int ColorPalette = 3;
-    private const int ColorGreyAlpha = 4;
     private const int ColorRgba = 6;
 
-    /// <summary>Decodes a PNG; null when the bytes are not a PNG this codec reads.</summary>
-    public static Texture? Decode(byte[] bytes)
+    internal static readonly byte[] Signature = { 137, 80, 78, 71, 13, 10, 26, 10 };
+    private static readonly uint[] CrcTable = MakeCrcTable();
+
+    /// <summary>Reads and decodes a PNG file; null with the reason when it cannot be read, is not a readable PNG or is
+    /// too large. A file too large to hold such a picture is refused before it is read.</summary>
+    public static Texture? DecodeFile(string file, out string? problem)
     {
-        if (bytes is null || bytes.Length < Signature.Length || !bytes.AsSpan(0, Signature.Length).SequenceEqual(Signature))
+        try
         {
+            var length = new FileInfo(file).Length;
+            if (length > MaxDecodedBytes + 1024 * 1024)
+            {
+                problem = $"is a file of {length / (1024 * 1024)} MiB, too large for a picture the game takes";
+                return null;
+            }
+            return Decode(File.ReadAllBytes(file), out problem);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            problem = $"cannot be read ({e.Message})";
+            return null;
+        }
+    }
+
+    /// <summary>Decodes a PNG; null when the bytes are not a PNG this codec reads.</summary>
+    public static Texture? Decode(byte[] bytes) => Decode(bytes, out _);
+
+    /// <summary>Decodes a PNG; null with the reason when the bytes are not a readable PNG or the picture is too large.</summary>
+    public static Texture? Decode(byte[] bytes, out string? problem)
+    {
+        var header = PngHeader.Read(bytes, out problem);
+        if (header is not { } h)
+        {
+            return null;
+        }
+        if (h.Width > MaxSide || h.Height > MaxSide)
+        {
+            problem = $"is {h.Width} x {h.Height}, larger than the {MaxSide} x {MaxSide} the game takes";
+            return null;
+        }
+        if (h.DecodedBytes > MaxDecodedBytes)
+        {
+            problem = $"would take {h.DecodedBytes / (1024 * 1024)} MiB decoded, more than the {MaxDecodedBytes / (1024 * 1024)} MiB the game takes";
             return null;
         }
         try
         {
-            return DecodeChunks(bytes);
-        }
-        catch (Exception e) when (e is InvalidDataException or IOException or ArgumentException or OverflowException or IndexOutOfRangeException)
-        {
-            return null;
-        }
-    }
-
-    private static Texture? DecodeChunks(byte[] bytes)
-    {
-        var pos = Signature.Length;
-        int width = 0, height = 0, colorType = -1;
-        byte[]? palette = null;
-        byte[]? paletteAlpha = null;
-        using var idat = new MemoryStream();
-        var sawHeader = false;
-        var sawEnd = false;
-        while (pos + 8 <= bytes.Length)
-        {
-            var length = BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(pos, 4));
-            if (length < 0 || pos + 12L + length > bytes.Length)
+            var image = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
+            if (image.Width != h.Width || image.Height != h.Height || image.Data.Length != h.Width * h.Height * 4)
             {
+                problem = "decodes to a different size than its header says";
                 return null;
             }
-            var type = bytes.AsSpan(pos + 4, 4);
-            var data = bytes.AsSpan(pos + 8, length);
-            var crc = BinaryPrimitives.ReadUInt32BigEndian(bytes.AsSpan(pos + 8 + length, 4));
-            if (Crc32Of(bytes.AsSpan(pos + 4, length + 4)) != crc)
-            {
-                return null;
-            }
-            pos += 12 + length;
-            if (type.SequenceEqual("IHDR"u8))
-            {
-                if (length != 13)
-                {
-                    return null;
-                }
-                width = BinaryPrimitives.ReadInt32BigEndian(data);
-                height = BinaryPrimitives.ReadInt32BigEndian(data[4..]);
-                var bitDepth = data[8];
-                colorType = data[9];
-                var compression = data[10];
-                var filterMethod = data[11];
-                var interlace = data[12];
-                if (width <= 0 || height <= 0 || width > MaxSide || height > MaxSide || bitDepth != 8 || compression != 0 || filterMethod != 0)
-                {
-                    return null;
-                }
-                if (colorType is not (ColorGrey or ColorRgb or ColorPalette or ColorGreyAlpha or ColorRgba))
-                {
-                    return null;
-                }
-                if (interlace != 0)
-                {
-                    Log.Warn("RESOURCES: interlaced PNG pictures are not read; save it without interlacing.");
-                    return null;
-                }
-                sawHeader = true;
-            }
-            else if (!sawHeader)
-            {
-                return null;
-            }
-            else if (type.SequenceEqual("PLTE"u8))
-            {
-                if (length % 3 != 0 || length == 0 || length > 768)
-                {
-                    return null;
-                }
-                palette = data.ToArray();
-            }
-            else if (type.SequenceEqual("tRNS"u8))
-            {
-                paletteAlpha = data.ToArray();
-            }
-            else if (type.SequenceEqual("IDAT"u8))
-            {
-                idat.Write(data);
-            }
-            else if (type.SequenceEqual("IEND"u8))
-            {
-                sawEnd = true;
-                break;
-            }
+            return new Texture(image.Width, image.Height, image.Data);
         }
-        if (!sawHeader || !sawEnd || idat.Length == 0 || (colorType == ColorPalette && palette is null))
+        catch (Exception e)
         {
+            // The decoder reports damaged data by throwing; any of it is bad input, not a fault of the game.
+            problem = "has damaged picture data (" + e.Message + ")";
             return null;
         }
-        var channels = colorType switch
-        {
-            ColorGrey => 1,
-            ColorGreyAlpha => 2,
-            ColorRgb => 3,
-            ColorPalette => 1,
-            _ => 4,
-        };
-        var stride = width * channels;
-        var raw = new byte[(long)(stride + 1) * height];
-        idat.Position = 0;
-        using (var z = new ZLibStream(idat, CompressionMode.Decompress))
-        {
-            var read = 0;
-            while (read < raw.Length)
-            {
-                var n = z.Read(raw, read, raw.Length - read);
-                if (n == 0)
-                {
-                    return null;
-                }
-                read += n;
-            }
-        }
-        if (!Unfilter(raw, stride, height, channels))
-        {
-            return null;
-        }
-        return ToRgba(raw, width, height, stride, colorType, palette, paletteAlpha);
-    }
-
-    /// <summary>Undoes the per-row filters in place; false on an unknown filter type.</summary>
-    private static bool Unfilter(byte[] raw, int stride, int height, int bpp)
-    {
-        for (var y = 0; y < height; y++)
-        {
-            var row = y * (stride + 1);
-            var filter = raw[row];
-            var cur = raw.AsSpan(row + 1, stride);
-            var prev = y > 0 ? raw.AsSpan(row - stride, stride) : Span<byte>.Empty;
-            switch (filter)
-            {
-                case 0:
-                    break;
-                case 1:
-                    for (var i = bpp; i < stride; i++)
-                    {
-                        cur[i] += cur[i - bpp];
-                    }
-                    break;
-                case 2:
-                    if (y > 0)
-                    {
-                        for (var i = 0; i < stride; i++)
-                        {
-                            cur[i] += prev[i];
-                        }
-                    }
-                    break;
-                case 3:
-                    for (var i = 0; i < stride; i++)
-                    {
-                        var left = i >= bpp ? cur[i - bpp] : 0;
-                        var up = y > 0 ? prev[i] : 0;
-                        cur[i] += (byte)((left + up) >> 1);
-                    }
-                    break;
-                case 4:
-                    for (var i = 0; i < stride; i++)
-                    {
-                        var left = i >= bpp ? cur[i - bpp] : 0;
-                        var up = y > 0 ? prev[i] : 0;
-                        var upLeft = i >= bpp && y > 0 ? prev[i - bpp] : 0;
-                        cur[i] += Paeth(left, up, upLeft);
-                    }
-                    break;
-                default:
-                    return false;
-            }
-        }
-        return true;
-    }
-
-    private static byte Paeth(int a, int b, int c)
-    {
-        var p = a + b - c;
-        var pa = Math.Abs(p - a);
-        var pb = Math.Abs(p - b);
-        var pc = Math.Abs(p - c);
-        if (pa <= pb && pa <= pc)
-        {
-            return (byte)a;
-        }
-        return pb <= pc ? (byte)b : (byte)c;
-    }
-
-    private static Texture? ToRgba(byte[] raw, int width, int height, int stride, int colorType, byte[]? palette, byte[]? paletteAlpha)
-    {
-        var pixels = new byte[width * height * 4];
-        for (var y = 0; y < height; y++)
-        {
-            var src = y * (stride + 1) + 1;
-            var dst = y * width * 4;
-            for (var x = 0; x < width; x++, dst += 4)
-            {
-                switch (colorType)
-                {
-                    case ColorGrey:
-                        pixels[dst] = pixels[dst + 1] = pixels[dst + 2] = raw[src + x];
-                        pixels[dst + 3] = 255;
-                        break;
-                    case ColorGreyAlpha:
-                        pixels[dst] = pixels[dst + 1] = pixels[dst + 2] = raw[src + x * 2];
-                        pixels[dst + 3] = raw[src + x * 2 + 1];
-                        break;
-                    case ColorRgb:
-                        pixels[dst] = raw[src + x * 3];
-                        pixels[dst + 1] = raw[src + x * 3 + 1];
-                        pixels[dst + 2] = raw[src + x * 3 + 2];
-                        pixels[dst + 3] = 255;
-                        break;
-                    case ColorPalette:
-                        var index = raw[src + x];
-                        if (index * 3 + 2 >= palette!.Length)
-                        {
-                            return null;
-                        }
-                        pixels[dst] = palette[index * 3];
-                        pixels[dst + 1] = palette[index * 3 + 1];
-                        pixels[dst + 2] = palette[index * 3 + 2];
-                        pixels[dst + 3] = paletteAlpha is not null && index < paletteAlpha.Length ? paletteAlpha[index] : (byte)255;
-                        break;
-                    default:
-                        raw.AsSpan(src + x * 4, 4).CopyTo(pixels.AsSpan(dst, 4));
-                        break;
-                }
-            }
-        }
-        return new Texture(width, height, pixels);
     }
 
     /// <summary>Encodes a texture as an RGBA PNG; each row takes whichever of the none, sub and up filters packs smallest.</summary>
@@ -363,7 +185,7 @@ public static class PngCodec
         return table;
     }
 
-    private static uint Crc32Of(ReadOnlySpan<byte> data)
+    internal static uint Crc32Of(ReadOnlySpan<byte> data)
     {
         var c = 0xFFFFFFFFu;
         foreach (var b in data)

@@ -79,21 +79,12 @@ public sealed class ResourceStore
     /// <summary>Decodes a PNG file anywhere on disk; null with a log line when it cannot be read.</summary>
     public static Texture? LoadPictureFile(string file)
     {
-        try
+        var texture = PngCodec.DecodeFile(file, out var problem);
+        if (texture is null)
         {
-            var bytes = File.ReadAllBytes(file);
-            var texture = PngCodec.Decode(bytes);
-            if (texture is null)
-            {
-                Log.Warn($"RESOURCES: \"{file}\" is not a readable PNG picture.");
-            }
-            return texture;
+            Log.Warn($"RESOURCES: \"{file}\" {problem}; not loaded.");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warn($"RESOURCES: cannot read \"{file}\": {e.Message}");
-            return null;
-        }
+        return texture;
     }
 
     /// <summary>Registers a template by name; it is built the first time it is asked for.</summary>

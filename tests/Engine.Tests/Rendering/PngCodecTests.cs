@@ -80,6 +80,17 @@ public sealed class PngCodecTests
         Assert.Equal(new Color(0, 0, 255, 255), t.GetPixel(2, 0));
     }
 
+    [Fact]
+    public void An_index_past_a_short_palette_is_drawn_transparent_not_from_outside_the_palette()
+    {
+        var png = BuildPng(2, 1, 3, new byte[] { 0, 7 }, 1, new byte[] { 0 }, new byte[] { 1, 2, 3 });
+
+        var t = PngCodec.Decode(png);
+
+        Assert.NotNull(t);
+        Assert.Equal(new[] { new Color(1, 2, 3, 255), new Color(0, 0, 0, 0) }, new[] { t!.GetPixel(0, 0), t.GetPixel(1, 0) });
+    }
+
     public static TheoryData<string, byte[]> Malformed()
     {
         var good = PngCodec.Encode(Gradient(8, 8));
@@ -95,11 +106,10 @@ public sealed class PngCodecTests
         };
         var samples = new byte[4 * 4 * 4];
         data.Add("bad filter type", BuildPng(4, 4, 6, samples, 4, new byte[] { 9 }));
-        data.Add("16-bit depth", BuildPng(4, 4, 6, samples, 4, new byte[] { 0 }, bitDepth: 16));
+        data.Add("16-bit header over 8-bit rows", BuildPng(4, 4, 6, samples, 4, new byte[] { 0 }, bitDepth: 16));
+        data.Add("palette at 16 bits", BuildPng(4, 4, 3, new byte[16], 1, new byte[] { 0 }, new byte[] { 1, 2, 3 }, bitDepth: 16));
         data.Add("unknown colour type", BuildPng(4, 4, 5, samples, 4, new byte[] { 0 }));
         data.Add("palette without PLTE", BuildPng(4, 4, 3, new byte[16], 1, new byte[] { 0 }));
-        data.Add("palette index past the palette", BuildPng(1, 1, 3, new byte[] { 7 }, 1, new byte[] { 0 }, new byte[] { 1, 2, 3 }));
-        data.Add("interlaced", BuildPng(4, 4, 6, samples, 4, new byte[] { 0 }, interlace: 1));
         data.Add("zero width", BuildPng(0, 4, 6, samples, 4, new byte[] { 0 }));
         data.Add("not zlib", BuildPng(4, 4, 6, samples, 4, new byte[] { 0 }, rawIdat: new byte[] { 1, 2, 3, 4, 5, 6 }));
         data.Add("too few rows", BuildPng(4, 4, 6, samples[..32], 4, new byte[] { 0 }, heightOverride: 4, rowsToWrite: 2));
@@ -112,6 +122,67 @@ public sealed class PngCodecTests
     {
         Log.EchoToStandardError = false;
         Assert.True(PngCodec.Decode(bytes) is null, what);
+    }
+
+    private static readonly Color[] PatternColours =
+    {
+        new(230, 40, 30, 255), new(20, 200, 60, 255), new(30, 60, 220, 255), new(250, 250, 250, 255),
+        new(0, 0, 0, 255), new(128, 128, 0, 255), new(0, 128, 128, 255), new(128, 0, 128, 255),
+        new(255, 128, 0, 255), new(64, 64, 64, 255), new(200, 200, 0, 255), new(0, 200, 200, 255),
+        new(200, 0, 200, 255), new(100, 50, 25, 255), new(25, 50, 100, 255), new(190, 190, 190, 255),
+    };
+
+    private static readonly byte[] PatternAlpha = { 255, 128, 0, 255 };
+
+    /// <summary>
+    /// Files made by tools/fixtures/make_png_fixtures.py: a 9 x 7 pattern whose pixel (x, y) is colour (3x + y) mod
+    /// colours of the table above, with the pattern's alpha where the file has one, and grey files taking red.
+    /// </summary>
+    [Theory]
+    [InlineData("palette-1bit.png", 2, false, false)]
+    [InlineData("palette-2bit.png", 4, false, false)]
+    [InlineData("palette-4bit.png", 16, false, false)]
+    [InlineData("rgba-16bit.png", 4, true, false)]
+    [InlineData("grey-16bit.png", 4, false, true)]
+    [InlineData("rgb-interlaced.png", 4, false, false)]
+    [InlineData("palette-2bit-interlaced-alpha.png", 4, true, false)]
+    public void Every_png_kind_decodes_to_its_pixels(string file, int colours, bool alpha, bool grey)
+    {
+        var t = PngCodec.Decode(File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Rendering", "Pictures", file)), out var problem);
+
+        Assert.True(t is not null, problem);
+        Assert.Equal((9, 7), (t!.Width, t.Height));
+        for (var y = 0; y < 7; y++)
+        {
+            for (var x = 0; x < 9; x++)
+            {
+                var index = (3 * x + y) % colours;
+                var c = PatternColours[index];
+                var expected = new Color(c.R, grey ? c.R : c.G, grey ? c.R : c.B, alpha ? PatternAlpha[index] : (byte)255);
+                Assert.Equal(expected, t.GetPixel(x, y));
+            }
+        }
+    }
+
+    /// <summary>Too large is refused from the header alone: the decode allocates next to nothing.</summary>
+    [Theory]
+    [InlineData("giant header", 16384, 16384, 8, "larger than the 4096 x 4096")]
+    [InlineData("one side too long", 5000, 1, 8, "larger than the 4096 x 4096")]
+    [InlineData("16-bit at the largest side", 4096, 4096, 16, "128 MiB decoded, more than the 64 MiB")]
+    public void A_picture_too_large_is_refused_before_anything_is_allocated_for_it(string what, int w, int h, int depth, string reason)
+    {
+        var png = what == "giant header"
+            ? File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Rendering", "Pictures", "giant-header.png"))
+            : BuildPng(w, h, 6, Array.Empty<byte>(), 4, new byte[] { 0 }, bitDepth: depth, rawIdat: new byte[] { 0x78, 0x9C, 3, 0, 0, 0, 0, 1 }, rowsToWrite: 0);
+        PngCodec.Decode(png, out _);   // the first call loads the decoder's code
+        var before = GC.GetAllocatedBytesForCurrentThread();
+
+        var t = PngCodec.Decode(png, out var problem);
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Null(t);
+        Assert.Contains(reason, problem);
+        Assert.True(allocated < 64 * 1024, $"{what}: {allocated} bytes allocated");
     }
 
     [Fact]

@@ -43,27 +43,19 @@ public static class PromotionPictures
         }
     }
 
-    /// <summary>Reads and decodes a picture; none, with the reason, when the file is missing or not a PNG.</summary>
+    /// <summary>Reads and decodes a picture; none, with the reason, when the file is missing, not a readable PNG or too large.</summary>
     public static Texture? Load(string path, out string? problem)
     {
         var file = Resolve(path);
-        problem = null;
-        try
+        var texture = PngCodec.DecodeFile(file, out var reason);
+        if (texture is null)
         {
-            var texture = PngCodec.Decode(File.ReadAllBytes(file));
-            if (texture is null)
-            {
-                problem = file + " is not a PNG picture";
-                return null;
-            }
-            texture.Name = path;
-            return texture;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            problem = $"cannot read {file} ({e.Message})";
+            problem = file + " " + reason;
             return null;
         }
+        problem = null;
+        texture.Name = path;
+        return texture;
     }
 
     /// <summary>Drawn once per process, icon then banner for each item.</summary>

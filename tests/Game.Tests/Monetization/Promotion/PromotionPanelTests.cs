@@ -163,11 +163,25 @@ public sealed class PromotionPanelTests
         Assert.True(world.Runtime.QuitRequested);
     }
 
-    [Fact]
-    public void A_missing_picture_hides_its_item_with_one_log_line()
+    /// <summary>A picture that cannot be shown hides its item, with one line that says why.</summary>
+    [Theory]
+    [InlineData("missing", "cannot be read")]
+    [InlineData("giant header", "is 16384 x 16384, larger than the 4096 x 4096 the game takes")]
+    [InlineData("not a picture", "is not a PNG picture")]
+    public void A_picture_that_cannot_be_shown_hides_its_item_with_one_log_line(string kind, string reason)
     {
         var (world, panel) = Open(2, 2, "promotion.2 = promo/gone_icon.png, promo/gone_banner.png");
         using var _ = world;
+        var banner = Path.Combine(world.DataDir, "zuvela", "promo", "gone_banner.png");
+        Directory.CreateDirectory(Path.GetDirectoryName(banner)!);
+        if (kind == "giant header")
+        {
+            File.Copy(Path.Combine(AppContext.BaseDirectory, "Pictures", "giant-header.png"), banner);
+        }
+        else if (kind == "not a picture")
+        {
+            File.WriteAllText(banner, "a banner, honestly");
+        }
 
         Assert.True(world.StepUntil(() => panel.load && world.CountLines("promo/gone_banner.png is not shown") == 1, 300));
         world.Step(5);
@@ -175,6 +189,7 @@ public sealed class PromotionPanelTests
         var pictures = panel.content!.GetComponent<CarouselDrag>()!.imageList;
         Assert.Equal(new[] { true, false, true }, pictures.Select(p => p.SceneObject.ActiveSelf));
         Assert.Equal(1, world.CountLines("promo/gone_banner.png is not shown"));
+        Assert.Contains(world.Lines, l => l.Contains("promo/gone_banner.png is not shown", StringComparison.Ordinal) && l.Contains(reason, StringComparison.Ordinal));
     }
 
     [Fact]
