@@ -1,34 +1,37 @@
+using System.Globalization;
 using Microsoft.Data.Sqlite;
 
 namespace Swish.Engine;
 
 /// <summary>
-/// The player's saves: integer, float and text values by key in one SQLite file. Every write is its own committed
-/// transaction, so a value that has been written survives a crash or a kill straight after. A file that is not a
-/// database, or a damaged one, is moved aside and a fresh store starts.
+/// The player's saves: integer, float and text values by key in one SQLite file. Every value is read into memory
+/// when the store opens and answered from there; every change is kept in memory at once and written by a
+/// <see cref="SaveWriter"/>, committed before the call returns unless another program holds the file's lock (then
+/// it is written, in order, as soon as the lock clears). A file that is not a database, or a damaged one, is moved
+/// aside and a fresh store starts; a file that cannot even be read keeps this run's values in memory only.
 /// </summary>
 public sealed class PreferenceStore : IDisposable
 {
-    private const int KindInt = 0;
-    private const int KindFloat = 1;
-    private const int KindString = 2;
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
 
-    private readonly SqliteConnection _connection;
-    private readonly SqliteCommand _select;
-    private readonly SqliteCommand _upsert;
-    private readonly SqliteCommand _delete;
+    /// <summary>How long opening waits on a locked file, a step: start-up must not freeze behind another program.</summary>
+    private const int OpenBusyMilliseconds = 100;
+
+    /// <summary>How long quitting waits for changes still held back by a lock.</summary>
+    private static readonly TimeSpan QuitFlushTimeout = TimeSpan.FromSeconds(2);
+
+    private readonly object _gate = new();
+    private readonly Dictionary<string, PrefValue> _values;
+    private readonly SaveWriter? _writer;
+    private bool _disposed;
 
     public PreferenceStore(string path)
     {
         Path = path;
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!);
-        _connection = OpenChecked(path);
-        _select = Prepare("SELECT kind, ivalue, fvalue, svalue FROM prefs WHERE key = $key");
-        _upsert = Prepare("INSERT INTO prefs(key, kind, ivalue, fvalue, svalue) VALUES($key, $kind, $i, $f, $s) " +
-                          "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, ivalue = excluded.ivalue, fvalue = excluded.fvalue, svalue = excluded.svalue");
-        _delete = Prepare("DELETE FROM prefs WHERE key = $key");
+        var file = OpenChecked(path, out _values);
+        _writer = file is null ? null : new SaveWriter(file);
     }
 
     public string Path { get; }
@@ -39,150 +42,117 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>Where a damaged store was moved, when that happened at start.</summary>
     public string? QuarantinedPath { get; private set; }
 
+    /// <summary>Changes kept in memory that are not in the file yet (a lock held by another program).</summary>
+    public int PendingWrites => _writer?.Pending ?? 0;
+
     public int GetInt(string key, int defaultValue = 0)
     {
-        var v = Read(key);
-        return v.Found ? v.Kind switch
+        return Read(key) is { } v ? v.Kind switch
         {
-            KindInt => (int)v.Int,
-            KindFloat => (int)v.Float,
+            PrefValue.KindInt => (int)v.Int,
+            PrefValue.KindFloat => (int)v.Float,
             _ => int.TryParse(v.Text, out var parsed) ? parsed : defaultValue,
         } : defaultValue;
     }
 
     public float GetFloat(string key, float defaultValue = 0f)
     {
-        var v = Read(key);
-        return v.Found ? v.Kind switch
+        return Read(key) is { } v ? v.Kind switch
         {
-            KindFloat => (float)v.Float,
-            KindInt => v.Int,
-            _ => float.TryParse(v.Text, System.Globalization.CultureInfo.InvariantCulture, out var parsed) ? parsed : defaultValue,
+            PrefValue.KindFloat => (float)v.Float,
+            PrefValue.KindInt => v.Int,
+            _ => float.TryParse(v.Text, CultureInfo.InvariantCulture, out var parsed) ? parsed : defaultValue,
         } : defaultValue;
     }
 
     public string GetString(string key, string defaultValue = "")
     {
-        var v = Read(key);
-        return v.Found ? v.Kind switch
+        return Read(key) is { } v ? v.Kind switch
         {
-            KindString => v.Text ?? defaultValue,
-            KindInt => v.Int.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            _ => v.Float.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            PrefValue.KindString => v.Text ?? defaultValue,
+            PrefValue.KindInt => v.Int.ToString(CultureInfo.InvariantCulture),
+            _ => v.Float.ToString(CultureInfo.InvariantCulture),
         } : defaultValue;
     }
 
-    public bool HasKey(string key) => Read(key).Found;
+    public bool HasKey(string key) => Read(key) is not null;
 
-    public void SetInt(string key, int value) => Write(key, KindInt, value, 0, null);
+    public void SetInt(string key, int value) => Write(key, new PrefValue(PrefValue.KindInt, value, 0, null));
 
-    public void SetFloat(string key, float value) => Write(key, KindFloat, 0, value, null);
+    public void SetFloat(string key, float value) => Write(key, new PrefValue(PrefValue.KindFloat, 0, value, null));
 
-    public void SetString(string key, string value) => Write(key, KindString, 0, 0, value ?? "");
+    public void SetString(string key, string value) => Write(key, new PrefValue(PrefValue.KindString, 0, 0, value ?? ""));
 
-    public void DeleteKey(string key)
-    {
-        Run(() =>
-        {
-            _delete.Parameters["$key"].Value = key;
-            _delete.ExecuteNonQuery();
-        }, "delete " + key);
-    }
+    public void DeleteKey(string key) => Write(key, null);
 
     public void DeleteAll()
     {
-        Run(() =>
+        lock (_gate)
         {
-            using var cmd = _connection.CreateCommand();
-            cmd.CommandText = "DELETE FROM prefs";
-            cmd.ExecuteNonQuery();
-        }, "delete all");
+            _values.Clear();
+            _writer?.Add(null, null);
+        }
     }
 
-    /// <summary>Every write is already on disk; kept for callers that ask for a save.</summary>
+    /// <summary>Every change is already written or on its way; kept for callers that ask for a save.</summary>
     public void Save()
     {
     }
 
+    /// <summary>Waits a bounded time for changes held back by a lock; says which keys are still unsaved.</summary>
     public void Dispose()
     {
-        _select.Dispose();
-        _upsert.Dispose();
-        _delete.Dispose();
-        _connection.Dispose();
+        if (_disposed)
+        {
+            return;
+        }
+        _disposed = true;
+        if (_writer is null)
+        {
+            return;
+        }
+        var unsaved = _writer.Flush(QuitFlushTimeout);
+        if (unsaved.Count > 0)
+        {
+            Log.Error($"PREFS: the save is still locked by another program at quit; not saved: {string.Join(", ", unsaved.Select(k => "\"" + k + "\""))}.");
+        }
+        _writer.Dispose();
     }
 
-    private (bool Found, int Kind, long Int, double Float, string? Text) Read(string key)
+    private PrefValue? Read(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        try
+        lock (_gate)
         {
-            _select.Parameters["$key"].Value = key;
-            using var reader = _select.ExecuteReader();
-            if (!reader.Read())
-            {
-                return (false, 0, 0, 0, null);
-            }
-            return (true, reader.GetInt32(0),
-                reader.IsDBNull(1) ? 0 : reader.GetInt64(1),
-                reader.IsDBNull(2) ? 0 : reader.GetDouble(2),
-                reader.IsDBNull(3) ? null : reader.GetString(3));
-        }
-        catch (SqliteException e)
-        {
-            Log.Error($"PREFS: cannot read \"{key}\": {e.Message}");
-            return (false, 0, 0, 0, null);
+            return _values.TryGetValue(key, out var v) ? v : null;
         }
     }
 
-    private void Write(string key, int kind, long i, double f, string? s)
+    private void Write(string key, PrefValue? value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        Run(() =>
+        // Under the gate so the file gets the changes in the order memory got them.
+        lock (_gate)
         {
-            _upsert.Parameters["$key"].Value = key;
-            _upsert.Parameters["$kind"].Value = kind;
-            _upsert.Parameters["$i"].Value = i;
-            _upsert.Parameters["$f"].Value = f;
-            _upsert.Parameters["$s"].Value = (object?)s ?? DBNull.Value;
-            _upsert.ExecuteNonQuery();
-        }, "write " + key);
-    }
-
-    private void Run(Action action, string what)
-    {
-        try
-        {
-            action();
-        }
-        catch (SqliteException e)
-        {
-            Log.Error($"PREFS: cannot {what}: {e.Message}");
-        }
-    }
-
-    private SqliteCommand Prepare(string sql)
-    {
-        var cmd = _connection.CreateCommand();
-        cmd.CommandText = sql;
-        foreach (var name in new[] { "$key", "$kind", "$i", "$f", "$s" })
-        {
-            if (sql.Contains(name, StringComparison.Ordinal))
+            if (value is { } v)
             {
-                cmd.Parameters.Add(new SqliteParameter(name, null));
+                _values[key] = v;
             }
+            else
+            {
+                _values.Remove(key);
+            }
+            _writer?.Add(key, value);
         }
-        cmd.Prepare();
-        return cmd;
     }
 
-    private SqliteConnection OpenChecked(string path)
+    private SaveFile? OpenChecked(string path, out Dictionary<string, PrefValue> values)
     {
         try
         {
-            return Open(path);
+            return Open(path, out values);
         }
-        catch (SqliteException e) when (e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
+        catch (SqliteException e) when ((e.SqliteErrorCode & 0xFF) is SqliteCorrupt or SqliteNotADatabase)
         {
             QuarantinedPath = $"{path}.damaged-{DateTime.UtcNow:yyyyMMddHHmmss}";
             Log.Error($"PREFS: \"{path}\" is not a usable save ({e.Message}); moved it to \"{QuarantinedPath}\" and started a fresh store.");
@@ -194,43 +164,22 @@ public sealed class PreferenceStore : IDisposable
                     File.Move(path + suffix, QuarantinedPath + suffix, overwrite: true);
                 }
             }
-            return Open(path);
+            return Open(path, out values);
         }
         catch (SqliteException e)
         {
             // Busy, locked or unreadable is not damage: the file stays untouched and this run keeps its saves in memory.
             Log.Error($"PREFS: cannot open \"{path}\" ({e.Message}); progress of this run is kept in memory only.");
             InMemory = true;
-            return Open(":memory:");
+            values = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
+            return null;
         }
     }
 
-    private static SqliteConnection Open(string path)
+    private static SaveFile Open(string path, out Dictionary<string, PrefValue> values)
     {
-        // A second process on the same file (a second window, a tool reading the saves) waits its turn instead of failing.
-        var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false, DefaultTimeout = 5 }.ToString());
-        try
-        {
-            connection.Open();
-            using var cmd = connection.CreateCommand();
-            // WAL with synchronous=FULL: each committed write is on disk before the call returns.
-            cmd.CommandText = "PRAGMA busy_timeout=5000; PRAGMA journal_mode=WAL; PRAGMA synchronous=FULL; " +
-                              "CREATE TABLE IF NOT EXISTS prefs(key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, ivalue INTEGER, fvalue REAL, svalue TEXT);";
-            cmd.ExecuteNonQuery();
-            cmd.CommandText = "PRAGMA quick_check";
-            var check = cmd.ExecuteScalar() as string;
-            if (check != "ok")
-            {
-                throw new SqliteException("integrity check failed: " + check, 11);
-            }
-            cmd.CommandText = "SELECT count(*) FROM prefs";
-            cmd.ExecuteScalar();
-            return connection;
-        }
-        catch
-        {
-            connection.Dispose();
-            throw;
-        }
+        var file = SaveFile.Open(path, OpenBusyMilliseconds, out values);
+        file.SetBusyTimeout(SaveWriter.FrameBusyMilliseconds);
+        return file;
     }
 }

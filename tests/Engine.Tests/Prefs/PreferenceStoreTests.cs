@@ -82,6 +82,110 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Empty(Directory.GetFiles(_dir, "*.damaged-*"));
     }
 
+    /// <summary>A second connection holding the write lock, as another program would.</summary>
+    private Microsoft.Data.Sqlite.SqliteConnection HoldWriteLock()
+    {
+        var holder = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={DbPath};Pooling=False");
+        holder.Open();
+        using var lockIt = holder.CreateCommand();
+        lockIt.CommandText = "BEGIN IMMEDIATE; UPDATE prefs SET ivalue = ivalue WHERE key = 'Coin';";
+        lockIt.ExecuteNonQuery();
+        return holder;
+    }
+
+    private long? ReadFromFile(string key)
+    {
+        using var reader = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={DbPath};Mode=ReadOnly;Pooling=False");
+        reader.Open();
+        using var read = reader.CreateCommand();
+        read.CommandText = "SELECT ivalue FROM prefs WHERE key = $key";
+        read.Parameters.AddWithValue("$key", key);
+        return read.ExecuteScalar() as long?;
+    }
+
+    private static bool WaitFor(Func<bool> condition)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition() && clock.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            Thread.Sleep(10);
+        }
+        return condition();
+    }
+
+    [Fact]
+    public void ALockedSaveOpensWithItsValuesKeepsChangesInMemoryAndWritesThemInOrderOnceFree()
+    {
+        using (var first = new PreferenceStore(DbPath))
+        {
+            first.SetInt("Coin", 1);
+            first.SetInt("gone", 9);
+        }
+        var lines = new List<string>();
+        Log.LineWritten += lines.Add;
+        try
+        {
+            var holder = HoldWriteLock();
+            using var store = new PreferenceStore(DbPath);
+            Assert.False(store.InMemory);
+            Assert.Equal(1, store.GetInt("Coin"));
+
+            store.SetInt("Coin", 2);
+            store.SetInt("Coin", 3);
+            store.DeleteKey("gone");
+            store.SetString("name", "球王");
+            store.SetInt("Gems", 5);
+
+            Assert.Equal((3, false, "球王", 5), (store.GetInt("Coin"), store.HasKey("gone"), store.GetString("name"), store.GetInt("Gems")));
+            Assert.Equal(5, store.PendingWrites);
+            Assert.Equal(1, ReadFromFile("Coin"));
+            Assert.Equal(9, ReadFromFile("gone"));
+            holder.Dispose();
+
+            Assert.True(WaitFor(() => store.PendingWrites == 0), "the waiting changes were not written after the lock cleared");
+            Assert.Equal((3L, (long?)null, 5L), (ReadFromFile("Coin")!.Value, ReadFromFile("gone"), ReadFromFile("Gems")!.Value));
+        }
+        finally
+        {
+            Log.LineWritten -= lines.Add;
+        }
+        using var reopened = new PreferenceStore(DbPath);
+        Assert.Equal("球王", reopened.GetString("name"));
+        Assert.Single(lines, l => l.Contains("PREFS: the save is locked by another program", StringComparison.Ordinal));
+        Assert.Single(lines, l => l.Contains("PREFS: the save is free again", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void QuitWhileTheSaveIsStillLockedSaysWhichKeysAreUnsavedAndLeavesTheFileWhole()
+    {
+        using (var first = new PreferenceStore(DbPath))
+        {
+            first.SetInt("Coin", 1);
+        }
+        var lines = new List<string>();
+        Log.LineWritten += lines.Add;
+        try
+        {
+            using var holder = HoldWriteLock();
+            var store = new PreferenceStore(DbPath);
+            store.SetInt("Coin", 2);
+            store.SetInt("Gems", 4);
+            store.Dispose();
+        }
+        finally
+        {
+            Log.LineWritten -= lines.Add;
+        }
+
+        Assert.Contains(lines, l => l.Contains("not saved: \"Coin\", \"Gems\"", StringComparison.Ordinal));
+        using var check = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={DbPath};Pooling=False");
+        check.Open();
+        using var integrity = check.CreateCommand();
+        integrity.CommandText = "PRAGMA integrity_check";
+        Assert.Equal("ok", integrity.ExecuteScalar());
+        Assert.Equal(1, ReadFromFile("Coin"));
+    }
+
     [Fact]
     public void AWriteSurvivesAKillStraightAfterIt()
     {
