@@ -13,6 +13,7 @@ public sealed class EngineRuntime : IDisposable
 
     private readonly double[] _stageSeconds = new double[Enum.GetValues<FrameStage>().Length];
     private readonly List<string> _faults = new();
+    private readonly Dictionary<Type, object> _locals = new();
     private bool _disposed;
 
     public EngineRuntime(EngineOptions? options = null)
@@ -74,6 +75,23 @@ public sealed class EngineRuntime : IDisposable
 
     /// <summary>The work of every frame, recorded by the host that runs the frames.</summary>
     public FrameTimes FrameTimes { get; }
+
+    /// <summary>Measures text for layout: the estimate headless, the font's own measure in a window.</summary>
+    public ITextMeasurer TextMeasurer { get; set; } = new EstimatedTextMeasurer();
+
+    /// <summary>
+    /// State that code above the engine keeps per engine (a random source, a mode switch): made on first use, gone
+    /// with the engine, so a second engine in one process starts like a fresh process.
+    /// </summary>
+    public T Local<T>() where T : class, new()
+    {
+        if (!_locals.TryGetValue(typeof(T), out var state))
+        {
+            state = new T();
+            _locals[typeof(T)] = state;
+        }
+        return (T)state;
+    }
 
     /// <summary>Draws the scene and the GUI pass; null when headless.</summary>
     public IFrameRenderer? Renderer { get; set; }
@@ -245,6 +263,7 @@ public sealed class EngineRuntime : IDisposable
         if (_current == this)
         {
             Log.CloseFile();
+            _current = null;
         }
     }
 }

@@ -8,9 +8,16 @@ public interface ITextMeasurer
     Vector2 Measure(string text, string? font, float fontSize);
 }
 
+/// <summary>The running engine's text measure (<see cref="EngineRuntime.TextMeasurer"/>); the estimate when none runs.</summary>
 public static class TextMeasure
 {
-    public static ITextMeasurer Current { get; set; } = new EstimatedTextMeasurer();
+    private static readonly ITextMeasurer Estimate = new EstimatedTextMeasurer();
+
+    public static ITextMeasurer Current
+    {
+        get => EngineRuntime.HasCurrent ? EngineRuntime.Current.TextMeasurer : Estimate;
+        set => EngineRuntime.Current.TextMeasurer = value;
+    }
 
     public static Vector2 Measure(string text, string? font, float fontSize) => Current.Measure(text, font, fontSize);
 }

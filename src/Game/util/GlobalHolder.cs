@@ -13,10 +13,9 @@ using Swish.Game.Play.Audio;
 /// mute the music.
 /// </para>
 /// <para>
-/// The type's first use makes the holder (its static initialisation), and so does the first <c>Global</c>
-/// component created in each engine. Scene builders call <see cref="Ensure"/>, which makes it in the running
-/// engine if it is not there yet; since every test makes a fresh engine, the holder remembers which engine it
-/// belongs to, and test fixtures call <see cref="ResetForTests"/> to forget it.
+/// Scene builders call <see cref="Ensure"/>, which makes it in the running engine if it is not there yet, and so
+/// does the first <c>Global</c> component created in an engine. The holder remembers which engine it belongs to,
+/// so a later engine makes its own; test fixtures call <see cref="ResetForTests"/> to forget the components' statics.
 /// </para>
 /// </summary>
 public sealed class Global : Component
@@ -26,14 +25,6 @@ public sealed class Global : Component
     public static Global? instance;
 
     private static EngineRuntime? s_runtime;
-
-    static Global()
-    {
-        if (EngineRuntime.HasCurrent)
-        {
-            Ensure();
-        }
-    }
 
     /// <summary>The holder of the running engine, made with its components when there is none yet.</summary>
     public static Global Ensure()
