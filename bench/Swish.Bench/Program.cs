@@ -1,6 +1,6 @@
 namespace Swish.Bench;
 
-/// <summary>Measurements of the engine, one mode per first argument: <c>swish-bench physics [--report PATH]</c>.</summary>
+/// <summary>Measurements of the real game, one mode per first argument: <c>swish-bench game|physics|window [options]</c>.</summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -14,6 +14,7 @@ public static class Program
         {
             "physics" => PhysicsBench.Run(rest),
             "game" => GameBench.Run(rest),
+            "window" => WindowBench.Run(rest),
             _ => Usage(),
         };
     }
@@ -23,6 +24,7 @@ public static class Program
         Console.Error.WriteLine("usage: swish-bench MODE [options]");
         Console.Error.WriteLine("modes:");
         Console.Error.WriteLine("  game [--seeds 1,2,3] [--stages N] [--frames N] [--report PATH]   the real game scene headless with the built-in player");
+        Console.Error.WriteLine("  window [--seeds N] [--frames N] [--report PATH]   the real game scene uncapped in its window beside a bare raylib twin (needs a display)");
         Console.Error.WriteLine("  physics [--seeds N] [--frames N] [--report PATH]   the real game scene's physics beside its bare Jitter2 twin");
         return 2;
     }

@@ -54,6 +54,9 @@ public sealed record GameRunReport
     /// <summary>Each stage of the frame (the engine's stages, then the host's own work): together they make the frame.</summary>
     public IReadOnlyList<StageTime> FrameStages { get; init; } = Array.Empty<StageTime>();
 
+    /// <summary>The process's peak resident memory so far, in MiB.</summary>
+    public double PeakMemoryMB { get; init; }
+
     /// <summary>Wall seconds from the process start to the first drawn frame of the start menu; absent when the run did not pass it.</summary>
     public double? StartMenuSeconds { get; init; }
 
@@ -122,6 +125,7 @@ public sealed record GameRunReport
             FrameMsMean = Math.Round(frames.Mean(), 4),
             FrameStages = stages,
             StartMenuSeconds = startMenuSeconds is { } s ? Math.Round(s, 3) : null,
+            PeakMemoryMB = Math.Round(System.Diagnostics.Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0, 1),
         };
     }
 

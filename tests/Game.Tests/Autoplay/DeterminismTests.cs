@@ -9,7 +9,7 @@ namespace Swish.Game.Tests.Autoplay;
 /// </summary>
 public sealed class DeterminismTests
 {
-    private static readonly string[] WallClockFields = { "wallClockSeconds", "frameMsMedian", "frameMsP99", "frameMsMean", "frameStages" };
+    private static readonly string[] WallClockFields = { "wallClockSeconds", "frameMsMedian", "frameMsP99", "frameMsMean", "frameStages", "peakMemoryMB" };
 
     [Fact]
     public void Two_processes_with_the_same_seed_write_the_same_report()
