@@ -234,6 +234,10 @@ ZU_API int ZuDesktop_settle(int maxMs);
 ZU_API int ZuDesktop_logLineLevel(void);
 /* 1 once ZuApp_exit has been called. */
 ZU_API int ZuDesktop_exitRequested(void);
+
+/* 1 when ZuApp_exit has been called since the last take, and clears it: the desktop host answers each request
+ * once, by screen, however many hosts asked within one frame. */
+ZU_API int ZuDesktop_takeExitRequest(void);
 /* Drops every state and callback, as freshly loaded (for tests). Not while a
  * pump or a callback runs. */
 ZU_API void ZuDesktop_reset(void);

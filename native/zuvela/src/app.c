@@ -103,6 +103,15 @@ ZU_API int ZuDesktop_exitRequested(void)
     return result;
 }
 
+ZU_API int ZuDesktop_takeExitRequest(void)
+{
+    pthread_mutex_lock(&appLock);
+    int result = exitRequested;
+    exitRequested = 0;
+    pthread_mutex_unlock(&appLock);
+    return result;
+}
+
 ZU_API int ZuApp_getAppVersion(void)
 {
     const ZuConfig *config = zu_config_lock();

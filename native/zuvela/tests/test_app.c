@@ -292,7 +292,11 @@ static void test_exit_log_and_notifications(void)
     zt_fresh("exit request");
     ZT_CHECK_INT(ZuDesktop_exitRequested(), 0);
     ZuApp_exit();
+    ZuApp_exit();
     ZT_CHECK_INT(ZuDesktop_exitRequested(), 1);
+    ZT_CHECK_INT(ZuDesktop_takeExitRequest(), 1);
+    ZT_CHECK_INT(ZuDesktop_takeExitRequest(), 0);
+    ZT_CHECK_INT(ZuDesktop_exitRequested(), 0);
 
     zt_fresh("log level drops the library's lower lines");
     zt_write_file(zt_service_path(), "log_level = error\n");

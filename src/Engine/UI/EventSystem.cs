@@ -14,6 +14,7 @@ public sealed class EventSystem : Component
     private const double DoubleClickSeconds = 0.3;
 
     private readonly PointerEventData _pointer = new();
+    private readonly KeyboardNavigation _keyboard = new();
     private double _lastClickTime = double.NegativeInfinity;
     private SceneObject? _lastClicked;
 
@@ -49,6 +50,9 @@ public sealed class EventSystem : Component
 
     /// <summary>The pointer's state as handlers see it.</summary>
     public PointerEventData Pointer => _pointer;
+
+    /// <summary>The control the keyboard has focused in the top <see cref="FocusScope"/>, or null.</summary>
+    public SceneObject? KeyboardFocus => _keyboard.Focused;
 
     public bool IsPointerOverGameObject() => _pointer.PointerCurrentRaycast is not null;
 
@@ -127,6 +131,7 @@ public sealed class EventSystem : Component
         {
             Release(hit);
         }
+        _keyboard.Update(runtime, _pointer);
         if (CurrentSelected is { ActiveInHierarchy: true } selected)
         {
             ExecuteEvents.Execute<IUpdateSelectedHandler>(selected, _pointer, static (h, d) => h.OnUpdateSelected(d));

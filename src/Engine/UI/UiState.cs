@@ -6,6 +6,8 @@ internal sealed class UiState
     public readonly List<Canvas> Canvases = new();
     public readonly List<Canvas> Found = new();
     public readonly List<UiHit> Hits = new();
+    public readonly List<FocusScope> Scopes = new();
     public EventSystem? EventSystem;
+    public long ScopeClock;
     public int HitsFrame = -1;
 }

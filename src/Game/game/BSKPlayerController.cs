@@ -77,7 +77,7 @@ public sealed class BSKPlayerController : Component
         if (Input.PointerWentDown && !isPressed)
         {
             isPressed = true;
-            Pick(camera, screen, point, xLeft, xRight);
+            Pick(camera, screen, point);
         }
 
         if (Input.PointerWentUp)
@@ -87,27 +87,111 @@ public sealed class BSKPlayerController : Component
                 return;
             }
             isPressed = false;
-            if (currentBall is not null)
-            {
-                var d = point - currentBall.Transform.Position;
-                power = powerArg1 + powerArg2 * Math.Clamp(MathF.Abs(d.Y), 0f, 1f);
-                force = new Vector3(d.X, power, speedZ);
-                shoot();
-                currentBall = null;
-            }
+            ReleaseAt(point);
         }
 
-        if (isPressed && currentBall is not null)
+        if (isPressed)
         {
-            var x = Math.Clamp(point.X, xLeft + CarryWallMargin, xRight - CarryWallMargin);
-            if (point.Y > selectBallPosY - CarryBand && point.Y < selectBallPosY + CarryBand)
-            {
-                var from = currentBall.Transform.Position;
-                var to = new Vector3(x, selectBallPosY, point.Z);
-                var t = MathF.Min(1f, CarryFollow * GameTime.FixedDeltaTime);
-                currentBall.Transform.Position = Vector3.Lerp(from, to, t);
-            }
+            CarryToward(point);
         }
+    }
+
+    /// <summary>One physics step of carrying the held ball after the finger's world point <paramref name="point"/>.</summary>
+    public void CarryToward(Vector3 point)
+    {
+        if (currentBall is null)
+        {
+            return;
+        }
+        var xLeft = leftEdge?.Transform.Position.X ?? float.NegativeInfinity;
+        var xRight = rightEdge?.Transform.Position.X ?? float.PositiveInfinity;
+        var x = Math.Clamp(point.X, xLeft + CarryWallMargin, xRight - CarryWallMargin);
+        if (point.Y > selectBallPosY - CarryBand && point.Y < selectBallPosY + CarryBand)
+        {
+            var from = currentBall.Transform.Position;
+            var to = new Vector3(x, selectBallPosY, point.Z);
+            var t = MathF.Min(1f, CarryFollow * GameTime.FixedDeltaTime);
+            currentBall.Transform.Position = Vector3.Lerp(from, to, t);
+        }
+    }
+
+    /// <summary>The point of the carry plane (at <see cref="depth"/> along the main camera's view) with world x and y; null without a camera.</summary>
+    public Vector3? CarryPlanePoint(float x, float y)
+    {
+        if (Camera.Main is not { } camera)
+        {
+            return null;
+        }
+        var t = camera.Transform;
+        var centre = t.Position + t.Forward * depth;
+        var right = t.Right;
+        var up = t.Up;
+        var det = right.X * up.Y - up.X * right.Y;
+        if (MathF.Abs(det) < 1e-6f)
+        {
+            return centre;
+        }
+        var ex = x - centre.X;
+        var ey = y - centre.Y;
+        var a = (ex * up.Y - up.X * ey) / det;
+        var b = (right.X * ey - ex * right.Y) / det;
+        return centre + right * a + up * b;
+    }
+
+    /// <summary>
+    /// The release of a swipe that ends at the world point <paramref name="point"/> of the carry plane: the held ball
+    /// is thrown with the lift and sideways force that point gives. The keyboard's throw ends here too.
+    /// </summary>
+    public void ReleaseAt(Vector3 point)
+    {
+        if (currentBall is null)
+        {
+            return;
+        }
+        var d = point - currentBall.Transform.Position;
+        power = powerArg1 + powerArg2 * Math.Clamp(MathF.Abs(d.Y), 0f, 1f);
+        force = new Vector3(d.X, power, speedZ);
+        shoot();
+        currentBall = null;
+    }
+
+    /// <summary>
+    /// Takes a resting ball as a press does: held out of the simulation at the carry height, under the press's world
+    /// point <paramref name="point"/> kept inside the side walls. False for a ball that cannot be taken (in flight,
+    /// not a ball).
+    /// </summary>
+    public bool Take(SceneObject target, Vector3 point)
+    {
+        if (!target.CompareTag(BallTag))
+        {
+            return false;
+        }
+        var ball = target.GetComponent<BSKBall>();
+        if (ball is null || ball.isShooting)
+        {
+            return false;
+        }
+        currentBall = target;
+        var body = target.GetComponent<Rigidbody>();
+        if (body is not null)
+        {
+            body.IsKinematic = true;
+        }
+        var xLeft = leftEdge?.Transform.Position.X ?? float.NegativeInfinity;
+        var xRight = rightEdge?.Transform.Position.X ?? float.PositiveInfinity;
+        target.Transform.Position = new Vector3(Math.Clamp(point.X, xLeft + PressWallMargin, xRight - PressWallMargin), selectBallPosY, point.Z);
+        return true;
+    }
+
+    /// <summary>The carry-plane point of a press on the middle of a ball, as the main camera sees it; null without one.</summary>
+    public Vector3? PressPointOn(SceneObject ball)
+    {
+        if (Camera.Main is not { } camera)
+        {
+            return null;
+        }
+        var screen = camera.WorldToScreenPoint(ball.Transform.Position);
+        return camera.ScreenToWorldPoint(new Vector2(screen.X, screen.Y), depth);
     }
 
     /// <summary>Throws the held ball with <see cref="force"/>; nothing without a ball.</summary>
@@ -128,29 +212,11 @@ public sealed class BSKPlayerController : Component
         BSKGameController.data?.ShootOnce();
     }
 
-    private void Pick(Camera camera, Vector2 screen, Vector3 point, float xLeft, float xRight)
+    private void Pick(Camera camera, Vector2 screen, Vector3 point)
     {
-        if (!Physics.Raycast(camera.ScreenPointToRay(screen), out var hit, RayLength, BallLayerMask))
+        if (Physics.Raycast(camera.ScreenPointToRay(screen), out var hit, RayLength, BallLayerMask))
         {
-            return;
+            Take(hit.SceneObject, point);
         }
-        var target = hit.SceneObject;
-        if (!target.CompareTag(BallTag))
-        {
-            return;
-        }
-        var ball = target.GetComponent<BSKBall>();
-        if (ball is null || ball.isShooting)
-        {
-            return;
-        }
-        currentBall = target;
-        var body = target.GetComponent<Rigidbody>();
-        if (body is not null)
-        {
-            body.IsKinematic = true;
-        }
-        var x = Math.Clamp(point.X, xLeft + PressWallMargin, xRight - PressWallMargin);
-        target.Transform.Position = new Vector3(x, selectBallPosY, point.Z);
     }
 }

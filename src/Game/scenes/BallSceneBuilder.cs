@@ -97,6 +97,7 @@ public static class BallSceneBuilder
             rect.AnchoredPosition = new Vector2(64f, y);
         }
         back.OnClick.AddListener(handlers.MenuBtnCallfun);
+        FocusScope.On(layer.SceneObject, back.SceneObject);
         UiKit.Label(bar.Transform, "Title", "BALLS", 54f, Color.White, new Vector2(300f, 90f), Vector2.Zero, outline: 3.5f);
 
         var plate = UiKit.Box(bar.Transform, "CoinPlate", new Vector2(200f, 60f), Vector2.Zero, UiKit.Ink, 30f);

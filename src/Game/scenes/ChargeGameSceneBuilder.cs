@@ -65,6 +65,7 @@ public static class ChargeGameSceneBuilder
         var screen = SceneObject.Find("GameUI")?.Transform
             ?? throw new InvalidOperationException("The game scene has no \"GameUI\" canvas.");
         var button = ShootButtonView.Build(screen);
+        button.SceneObject.AddComponent<KeyboardShootButton>();
         var control = button.Transform.Parent!;
         var hud = screen.Find("Hud");
         control.SetSiblingIndex(hud is null ? 0 : hud.SiblingIndex + 1);

@@ -95,8 +95,11 @@ public static class GameSceneBuilder
         var player = new SceneObject("PlayerController").AddComponent<BSKPlayerController>();
         player.depth = CarryDepth;
         player.speedZ = ThrowSpeedZ;
+        var keys = player.SceneObject.AddComponent<KeyboardAim>();
+        keys.player = player;
+        AimMarks.Attach(keys, basket);
 
-        GameSceneScreens.Build(controller);
+        GameSceneScreens.Build(controller, keys);
         return controller;
     }
 

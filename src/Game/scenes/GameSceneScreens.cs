@@ -12,7 +12,7 @@ namespace Swish.Game.Scenes;
 /// </summary>
 public static class GameSceneScreens
 {
-    public static void Build(BSKGameController controller)
+    public static void Build(BSKGameController controller, KeyboardAim? keys = null)
     {
         ArgumentNullException.ThrowIfNull(controller);
         var root = new SceneObject("GameUI");
@@ -22,6 +22,10 @@ public static class GameSceneScreens
         var canvas = root.Transform;
 
         HudView.Build(canvas, controller, pause);
+        if (keys is not null)
+        {
+            (keys.powerPanel, keys.powerBar) = HudView.PowerBar(canvas);
+        }
         controller.countDownLayer = CountDownView.Build(canvas);
         controller.passLayer = PassView.Build(canvas);
         controller.reliveLayer = ReliveView.Build(canvas);

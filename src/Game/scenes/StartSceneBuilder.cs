@@ -31,6 +31,8 @@ public static class StartSceneBuilder
         var canvas = canvasObject.Transform;
         var handlers = new SceneObject(nameof(BSKUIManager)).AddComponent<BSKUIManager>();
         var menu = new SceneObject(nameof(StartUIController)).AddComponent<StartUIController>();
+        // The back key leaves the game from the start menu, and only there.
+        FocusScope.On(canvasObject, null).Back = Application.Quit;
 
         CoinPlate(canvas);
         CornerButtons(canvas);
@@ -47,6 +49,7 @@ public static class StartSceneBuilder
         play.Transform.Find("Caption")!.SceneObject.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(30f, 0f);
         play.SceneObject.AddComponent<Pulse>();
         play.OnClick.AddListener(menu.playBtnCallback);
+        canvasObject.GetComponent<FocusScope>()!.FirstFocus = play.SceneObject;
 
         var balls = UiKit.Button(canvas, "Balls", "BALLS", new Vector2(300f, 96f), new Vector2(0f, -200f), UiKit.Orange, 44f);
         MenuParts.Icon(balls.Transform, "BallIcon", BallLooks.MakePicture(MenuLook.BallInUse(), 96), 64f, new Vector2(-102f, 0f), Color.White);
@@ -120,7 +123,9 @@ public static class StartSceneBuilder
     {
         var (layer, panel) = Layer(canvas, "SettingLayer", "SETTINGS", UiKit.Purple);
         SettingsPanel.Build(panel, new Vector2(0f, 20f), handlers);
-        MenuParts.CloseButton(panel, PanelSize).OnClick.AddListener(() => handlers.closeDialog(layer));
+        var close = MenuParts.CloseButton(panel, PanelSize);
+        close.OnClick.AddListener(() => handlers.closeDialog(layer));
+        FocusScope.On(layer, close.SceneObject);
         return layer;
     }
 
@@ -132,7 +137,9 @@ public static class StartSceneBuilder
         MenuParts.RoundButton(panel, "Like", IconArt.Like, UiKit.Red, 100f, new Vector2(-140f, -20f), "LIKE").OnClick.AddListener(dialog.LikeBtnCallback);
         MenuParts.RoundButton(panel, "Share", IconArt.ShareArrows, UiKit.Blue, 100f, new Vector2(0f, -20f), "SHARE").OnClick.AddListener(dialog.ShareBtnCallback);
         MenuParts.RoundButton(panel, "Rank", IconArt.Leaderboard, UiKit.Orange, 100f, new Vector2(140f, -20f), "RANK").OnClick.AddListener(dialog.RankBtnCallback);
-        MenuParts.CloseButton(panel, PanelSize).OnClick.AddListener(dialog.CloseBtnCallback);
+        var close = MenuParts.CloseButton(panel, PanelSize);
+        close.OnClick.AddListener(dialog.CloseBtnCallback);
+        FocusScope.On(layer, close.SceneObject);
         return layer;
     }
 
@@ -143,7 +150,9 @@ public static class StartSceneBuilder
         UiKit.Label(badge.Transform, "Letter", "f", 80f, Color.White, new Vector2(120f), new Vector2(0f, 2f));
         UiKit.Label(panel, "Signed", "Signed in with Facebook", 30f, UiKit.TextDark, new Vector2(460f, 50f), new Vector2(0f, -70f));
         UiKit.Label(panel, "Friends", "Beat your friends' best scores!", 24f, UiKit.Grey, new Vector2(460f, 40f), new Vector2(0f, -120f));
-        MenuParts.CloseButton(panel, PanelSize).OnClick.AddListener(() => handlers.closeDialog(layer));
+        var close = MenuParts.CloseButton(panel, PanelSize);
+        close.OnClick.AddListener(() => handlers.closeDialog(layer));
+        FocusScope.On(layer, close.SceneObject);
         return layer;
     }
 }

@@ -23,7 +23,27 @@ public static class HudView
         controller.timeText = UiKit.Counter(t, "timeText", "时间", new Vector2(124f, 100f), new Vector2(144f, TopY + 70f));
         pause.pauseButton = PauseButton(t, new Vector2(262f, TopY + 70f));
         pause.pauseButton.OnClick.AddListener(pause.PauseBtnCallback);
+        // Play sits under this layer: the back key presses the pause button, the play keys stay free.
+        FocusScope.On(bar.SceneObject, pause.pauseButton.SceneObject, blocking: false);
         controller.scoreText.Color = UiKit.Gold;
+    }
+
+    /// <summary>
+    /// The keyboard throw's power: a tall rounded gauge at the right edge, level with the resting balls, filling from
+    /// the bottom; hidden until Space is held.
+    /// </summary>
+    public static (SceneObject Panel, Image Fill) PowerBar(Transform canvas)
+    {
+        var frame = UiKit.Box(canvas, "PowerBar", new Vector2(56f, 300f), new Vector2(272f, -240f), UiKit.Ink, 28f);
+        var track = UiKit.Box(frame.Transform, "Track", new Vector2(36f, 280f), Vector2.Zero, UiKit.Darker(UiKit.Ink), 18f);
+        var fill = UiKit.Box(track.Transform, "Fill", new Vector2(36f, 280f), Vector2.Zero, UiKit.Gold, 18f);
+        fill.FillMethod = FillMethod.Vertical;
+        fill.FillAmount = 0f;
+        frame.RaycastTarget = false;
+        track.RaycastTarget = false;
+        fill.RaycastTarget = false;
+        frame.SceneObject.SetActive(false);
+        return (frame.SceneObject, fill);
     }
 
     /// <summary>A round blue button with the two bars of a pause sign, in a group that fades it while it is off.</summary>

@@ -35,6 +35,7 @@ public static class PassView
 
         var next = UiKit.Button(p, "NextButton", "下一关", new Vector2(280f, 88f), new Vector2(0f, -176f), UiKit.Green, 42f);
         next.OnClick.AddListener(NextStage);
+        FocusScope.On(root.SceneObject, null);
 
         layer.flyingCoins = new CanvasGroup[FlyingCoins];
         for (var i = 0; i < FlyingCoins; i++)

@@ -24,6 +24,7 @@ public static class PauseView
         replay.OnClick.AddListener(handlers.ReplayBtnCallfun);
         var menu = UiKit.Button(p, "MenuButton", "菜单", new Vector2(180f, 84f), new Vector2(102f, -160f), UiKit.Blue);
         menu.OnClick.AddListener(handlers.MenuBtnCallfun);
+        FocusScope.On(root.SceneObject, resume.SceneObject).FirstFocus = resume.SceneObject;
         return root.SceneObject;
     }
 }

@@ -35,6 +35,7 @@ public static class ReliveView
         PlayMark(watch.Transform);
         var decline = UiKit.Button(p, "CloseButton", "放弃", new Vector2(160f, 56f), new Vector2(0f, -228f), UiKit.Grey, 30f);
         decline.OnClick.AddListener(layer.CloseBtnCallback);
+        FocusScope.On(root.SceneObject, decline.SceneObject).FirstFocus = watch.SceneObject;
         return root.SceneObject;
     }
 

@@ -43,6 +43,7 @@ public static class ResultsView
         replay.OnClick.AddListener(handlers.ReplayBtnCallfun);
         var menu = UiKit.Button(p, "MenuButton", "菜单", new Vector2(200f, 90f), new Vector2(112f, -296f), UiKit.Blue, 42f);
         menu.OnClick.AddListener(handlers.MenuBtnCallfun);
+        FocusScope.On(root.SceneObject, menu.SceneObject).FirstFocus = replay.SceneObject;
 
         layer.dialogTemplate = MessageBoxTemplate();
         return root.SceneObject;

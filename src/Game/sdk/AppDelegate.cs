@@ -8,8 +8,8 @@ namespace Swish.Game.Sdk;
 
 /// <summary>
 /// The game's application host: sets up the service with the game's ids at application enter, decides the channel
-/// flags and starts the ad proxy at stage enter, sends and clears push notifications around a pause, and quits on
-/// the back key (Escape).
+/// flags and starts the ad proxy at stage enter, sends and clears push notifications around a pause, and
+/// asks to exit on the back key (Escape), which the desktop answers by screen.
 /// </summary>
 public sealed class AppDelegate : ZuApplication
 {

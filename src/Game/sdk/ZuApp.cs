@@ -132,15 +132,19 @@ public static class ZuApp
     [DllImport(ZuNative.Library, EntryPoint = "ZuApp_destroy")]
     private static extern void _destroy();
 
+    /// <summary>
+    /// iOS quits through the engine; elsewhere the library takes the request. On the desktop it only records it,
+    /// and the desktop pump answers it by screen, so the back key in play pauses instead of losing the stage.
+    /// </summary>
     public static void exit()
     {
-        if (ZuGlobal.platform == ZuPlatform.Android)
+        if (ZuGlobal.platform == ZuPlatform.Ios)
         {
-            _exit();
+            Application.Quit();
         }
         else
         {
-            Application.Quit();
+            _exit();
         }
     }
 

@@ -21,13 +21,13 @@ public sealed class BSKUIButton : Component
         listener.onExit = shootBtnCancel;
     }
 
-    private void shootBtnDown(SceneObject go)
+    internal void shootBtnDown(SceneObject go)
     {
         Log.Info("shootBtnDown");
         BSKShooter.shooter?.shootBtnClickStart();
     }
 
-    private void shootBtnUp(SceneObject go)
+    internal void shootBtnUp(SceneObject go)
     {
         Log.Info("shootBtnUp");
         BSKShooter.shooter?.shootBtnClickEnd();

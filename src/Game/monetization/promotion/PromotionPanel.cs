@@ -88,6 +88,7 @@ public static class PromotionPanel
         button.TargetGraphic = picture;
         button.PressedScale = 1f;
         button.OnClick.AddListener(panel.KPPictureEvent);
+        FocusScope.On(pictureObject, null).Back = panel.HidePicture;
         pictureObject.SetActive(false);
         return (picture, black);
     }
@@ -121,6 +122,16 @@ public static class PromotionPanel
         ok.OnClick.AddListener(panel.OKEvent);
         var no = UiKit.Button(judge.Transform, "NO", "继续玩", new Vector2(200f, 74f), new Vector2(120f, -522f), UiKit.Green, 34f);
         no.OnClick.AddListener(panel.NOEvent);
+        // The back key closes the carousel, or answers "keep playing" when it asks whether to quit.
+        var asking = judge;
+        FocusScope.On(carousel, null).Back = () =>
+        {
+            var control = asking.ActiveInHierarchy ? no : closeButton;
+            if (control.IsInteractable())
+            {
+                control.OnClick.Invoke();
+            }
+        };
         return carousel;
     }
 

@@ -43,7 +43,7 @@ public static class GameDialogs
             UiKit.Coin(panel, "Coin" + i, 64f + 12f * (i % 2), new Vector2(-70f + 70f * i, 60f + 10f * (i % 2)));
         }
         dialog.award_text = UiKit.Label(panel, "AwardText", "恭喜获得100金币！", 36f, UiKit.TextDark, new Vector2(440f, 60f), new Vector2(0f, -30f));
-        Widget(UiKit.Button(panel, "Cancel", "好的", new Vector2(220f, 80f), new Vector2(0f, -120f), UiKit.Green));
+        Closes(dialog, Widget(UiKit.Button(panel, "Cancel", "好的", new Vector2(220f, 80f), new Vector2(0f, -120f), UiKit.Green)));
     }
 
     private static void BuildEvaluate(Transform parent)
@@ -55,7 +55,7 @@ public static class GameDialogs
             Star(panel, new Vector2(-120f + 60f * i, 90f));
         }
         UiKit.Label(panel, "Text", "喜欢这个游戏吗？\n给我们一个好评吧！", 32f, UiKit.TextDark, new Vector2(440f, 100f), new Vector2(0f, -5f));
-        Widget(UiKit.Button(panel, "No", "以后再说", new Vector2(190f, 76f), new Vector2(-110f, -125f), UiKit.Grey, 32f));
+        Closes(dialog, Widget(UiKit.Button(panel, "No", "以后再说", new Vector2(190f, 76f), new Vector2(-110f, -125f), UiKit.Grey, 32f)));
         Widget(UiKit.Button(panel, "Go", "去评价", new Vector2(190f, 76f), new Vector2(110f, -125f), UiKit.Green, 32f));
     }
 
@@ -63,14 +63,14 @@ public static class GameDialogs
     {
         var (dialog, panel) = Frame<UINotReady>(parent, UIName.UINotReady, "提示", UiKit.Blue, 320f);
         dialog.text = UiKit.Label(panel, "Text", "视频还没准备好！", 36f, UiKit.TextDark, new Vector2(440f, 90f), new Vector2(0f, 25f));
-        Widget(UiKit.Button(panel, "Cancel", "好的", new Vector2(220f, 80f), new Vector2(0f, -90f), UiKit.Blue));
+        Closes(dialog, Widget(UiKit.Button(panel, "Cancel", "好的", new Vector2(220f, 80f), new Vector2(0f, -90f), UiKit.Blue)));
     }
 
     private static void BuildSeeVideo(Transform parent)
     {
-        var (_, panel) = Frame<UISeeVideo>(parent, UIName.UISeevideo, "看视频", UiKit.Red, 360f);
+        var (dialog, panel) = Frame<UISeeVideo>(parent, UIName.UISeevideo, "看视频", UiKit.Red, 360f);
         UiKit.Label(panel, "Text", "看完视频就有奖励！", 34f, UiKit.TextDark, new Vector2(440f, 80f), new Vector2(0f, 40f));
-        Widget(UiKit.Button(panel, "Cancel", "取消", new Vector2(190f, 76f), new Vector2(-110f, -100f), UiKit.Grey, 32f));
+        Closes(dialog, Widget(UiKit.Button(panel, "Cancel", "取消", new Vector2(190f, 76f), new Vector2(-110f, -100f), UiKit.Grey, 32f)));
         Widget(UiKit.Button(panel, "SeeVideo", "观看", new Vector2(190f, 76f), new Vector2(110f, -100f), UiKit.Green, 32f));
     }
 
@@ -92,6 +92,9 @@ public static class GameDialogs
     }
 
     internal static UISceneWidget Widget(Button button) => button.SceneObject.AddComponent<UISceneWidget>();
+
+    /// <summary>The back key presses this control of the dialog (its cancel or later).</summary>
+    private static void Closes(UIScene dialog, UISceneWidget control) => FocusScope.On(dialog.SceneObject, control.SceneObject);
 
     /// <summary>A rating mark: a gold disc with a bright heart.</summary>
     private static void Star(Transform parent, Vector2 position)

@@ -84,6 +84,9 @@ internal sealed class AdPresenterView
         CloseButton = Close.SceneObject.AddComponent<Button>();
         CloseButton.PressedScale = 0.9f;
         Mark(Close.SceneObject, "AdCloseMark", AdArt.Close, CloseSize * 0.6f, PanelColor);
+        // Over everything while it shows: the back key closes it once its close control is up.
+        var scope = FocusScope.On(fullObject, Close.SceneObject);
+        scope.FirstFocus = Close.SceneObject;
 
         var centre = new Vector2(0.5f);
         var card = Box(fullObject, "AdCard", centre, new Vector2(0f, 60f), new Vector2(CardWidth, CardHeight), CardColor, 36f);

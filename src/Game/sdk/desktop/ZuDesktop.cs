@@ -58,6 +58,10 @@ internal static class ZuDesktop
     [DllImport(ZuNative.Library, EntryPoint = "ZuDesktop_exitRequested")]
     public static extern int exitRequested();
 
+    /// <summary>1 when an exit was asked since the last take (the request is cleared).</summary>
+    [DllImport(ZuNative.Library, EntryPoint = "ZuDesktop_takeExitRequest")]
+    public static extern int takeExitRequest();
+
     [DllImport(ZuNative.Library, EntryPoint = "ZuDesktop_reset")]
     public static extern void reset();
 }

@@ -4,7 +4,9 @@ namespace Zuvela;
 
 /// <summary>
 /// Once a frame on the main thread: the library delivers its queued ad, app-info and promotion callbacks, and an exit
-/// asked of the library ends the program. Window focus goes to the library, which answers with pause and resume.
+/// asked of the library (the back key) is answered by the screen on top: play pauses, the pause overlay continues,
+/// a dialog closes, the start menu leaves the game. Window focus goes to the library, which answers with pause and
+/// resume.
 /// </summary>
 public sealed class ZuDesktopPump : Component
 {
@@ -25,9 +27,9 @@ public sealed class ZuDesktopPump : Component
         }
         // Real time, not game time: ads load and splash timers run while the game is paused.
         ZuDesktop.pump(EngineRuntime.Current.Time.UnscaledTime);
-        if (ZuDesktop.exitRequested() != 0)
+        if (ZuDesktop.takeExitRequest() != 0)
         {
-            Application.Quit();
+            FocusScope.GoBack(EngineRuntime.Current);
         }
     }
 

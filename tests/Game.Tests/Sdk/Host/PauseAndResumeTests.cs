@@ -67,13 +67,11 @@ public sealed class PauseAndResumeTests
         Assert.Single(engine.Lines, l => l.EndsWith("APP: destroy", StringComparison.Ordinal));
     }
 
-    [Theory]
-    [InlineData(ZuPlatform.Ios)]
-    [InlineData(ZuPlatform.Unkonw)]
-    public void Exit_off_android_quits_through_the_engine(ZuPlatform platform)
+    [Fact]
+    public void Exit_on_ios_quits_through_the_engine()
     {
         using var engine = new SdkTestEngine();
-        ZuGlobal.platform = platform;
+        ZuGlobal.platform = ZuPlatform.Ios;
 
         ZuApp.exit();
 
@@ -81,22 +79,30 @@ public sealed class PauseAndResumeTests
         Assert.Equal(0, ZuDesktop.exitRequested());
     }
 
-    [Fact]
-    public void Exit_on_android_asks_the_library_and_the_pump_quits()
+    [Theory]
+    [InlineData(ZuPlatform.Android)]
+    [InlineData(ZuPlatform.Unkonw)]
+    public void Exit_asks_the_library_and_the_pump_hands_it_once_to_the_top_screen(ZuPlatform platform)
     {
         using var engine = new SdkTestEngine();
         HostTestScenes.LaunchToFirstStage(engine);
-        ZuGlobal.platform = ZuPlatform.Android;
+        ZuGlobal.platform = platform;
+        var backs = 0;
+        new SceneObject("Screen").AddComponent<FocusScope>().Back = () => backs++;
 
+        // Both live hosts ask within one frame: one request, one answer.
         ZuApp.exit();
-        Assert.False(Application.IsQuitting);
+        ZuApp.exit();
+        Assert.Equal(0, backs);
+        engine.Step();
         engine.Step();
 
-        Assert.True(Application.IsQuitting);
+        Assert.Equal(1, backs);
+        Assert.False(Application.IsQuitting);
     }
 
     [Fact]
-    public void Escape_quits_once_per_live_host()
+    public void Escape_asks_to_exit_once_per_live_host()
     {
         using var engine = new SdkTestEngine();
         HostTestScenes.LaunchToFirstStage(engine);
