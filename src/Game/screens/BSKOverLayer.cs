@@ -61,7 +61,7 @@ public sealed class BSKOverLayer : Component, IFreezesPlay
         Write(totalText, game.shootCount);
         Write(fieldGoalText, game.fieldGoalCount);
         Write(cleanShotsText, game.cleanShotsCount);
-        Write(percentText, game.shootCount <= 0 ? 0 : game.fieldGoalCount * 100 / game.shootCount);
+        Write(percentText, game.GetGoalPercent());
         Write(rewarText, game.rewardCount);
         doubleBtn?.SceneObject.SetActive(game.rewardCount > 0);
         if (bg is not null)

@@ -30,6 +30,31 @@ public sealed class ContactSoundTests : IDisposable
         Assert.True(fastPeak < 1f);
     }
 
+    [Theory]
+    [InlineData(0f, 1.15f, 0f)]
+    [InlineData(4f, 1.07f, 1f)]
+    [InlineData(15f, 0.85f, 3.75f)]
+    [InlineData(40f, 0.85f, 3.75f)]
+    public void A_contact_plays_higher_and_quieter_the_slower_the_ball_up_to_fifteen_units_a_second(float speed, float pitch, float volume)
+    {
+        var ball = new SceneObject("ball");
+        ball.AddComponent<SphereCollider>().Radius = 0.12f;
+        var body = ball.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        var source = ball.AddComponent<AudioSource>();
+        var judge = ball.AddComponent<BSKBall>();
+        _scene.Engine.Step();
+        _scene.Mix(2f);
+        body.Velocity = new Vector3(0f, -speed, 0f);
+        // A level clip, so the mix shows the contact's volume whatever its pitch.
+        var level = new AudioClip("level", Enumerable.Repeat(0.1f, 4410).ToArray());
+
+        judge.PlayRandomClip(new[] { level });
+
+        Assert.Equal(pitch, source.Pitch, 4);
+        Assert.Equal(0.1f * volume, AudioScene.Peak(_scene.Mix(0.02f)), 3);
+    }
+
     /// <summary>Drops a ball on the floor and answers its source's pitch and the loudest sample of the bounce.</summary>
     private (float Pitch, float Peak) Drop(float height, float x)
     {

@@ -92,4 +92,40 @@ public sealed class GoalJudgingTests
             BSKBall.OnBallIn -= points.Add;
         }
     }
+    [Fact]
+    public void The_second_floor_contact_fails_the_ball_once_and_later_contacts_fail_it_no_more()
+    {
+        using var engine = new GameTestEngine();
+        var game = engine.StartPlay();
+        var ball = game.balls[0].GetComponent<BSKBall>()!;
+        var fails = 0;
+        Action counted = () => fails++;
+        BSKBall.OnFail += counted;
+        try
+        {
+            // A fresh throw: the rack's own drop has already touched the floor.
+            ball.floored = false;
+            ball.failed = false;
+            Toss(engine, ball, new Vector3(0f, 2.5f, 0f), new Vector3(0f, -4f, 0f), seconds: 0);
+            bool failedAtFirstContact;
+            Assert.True(engine.StepUntil(() => ball.floored, 2.0));
+            failedAtFirstContact = ball.failed;
+            Assert.True(engine.StepUntil(() => ball.failed, 3.0), "the ball never touched the floor a second time");
+            Assert.Equal(1, fails);
+            for (var bounce = 0; bounce < 3; bounce++)
+            {
+                ball.Transform.Position = new Vector3(0f, 1.5f, 0f);
+                ball.Body!.Velocity = new Vector3(0f, -4f, 0f);
+                engine.StepRealSeconds(0.8);
+            }
+
+            Assert.False(failedAtFirstContact);
+            Assert.Equal(1, fails);
+            Assert.True(ball.failed);
+        }
+        finally
+        {
+            BSKBall.OnFail -= counted;
+        }
+    }
 }

@@ -52,6 +52,22 @@ public sealed class TableFallbackTests : IDisposable
         Assert.Equal(Enumerable.Range(1, 20), config.ballsConfig.Select(b => b.id));
     }
 
+    [Fact]
+    public void A_stage_listed_twice_plays_its_first_row_and_the_stages_after_five_grow_from_the_first_five()
+    {
+        File.WriteAllText(Path.Combine(_root, "Config", "StageData.json"),
+            "{\"StageData\": [[1, 10, 40, 5], [2, 30, 35, 6], [2, 99, 9, 9], [3, 60, 40, 5], [4, 90, 40, 5], [5, 130, 40, 7], [5, 999, 9, 9]]}");
+        using var engine = new GameTestEngine(_root);
+        var game = engine.StartPlay();
+        var config = BSKGameConfig.s_Instance!;
+
+        game.LevelUp();
+
+        Assert.Equal((2, 30, 35), (game.currentStage, game.targetScore, game.timeLeft));
+        var seventh = config.GetStageConfigById(7)!;
+        Assert.Equal((130 + 50 * 2, 40, 7), (seventh.target, seventh.time, seventh.passReward));
+    }
+
     public void Dispose()
     {
         try

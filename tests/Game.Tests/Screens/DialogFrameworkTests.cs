@@ -64,8 +64,12 @@ public sealed class DialogFrameworkTests
         Assert.False(dialogs.IsVisible(UIName.UINotReady));
     }
 
-    [Fact]
-    public void ADialogOutsideItsIdleStateChangesVisibilityWithoutATrigger()
+    [Theory]
+    [InlineData(true, true, UIScene.ShowTrigger)]
+    [InlineData(true, false, UIScene.HideTrigger)]
+    [InlineData(false, true, null)]
+    [InlineData(false, false, null)]
+    public void ADialogFiresItsTriggerOnlyFromItsIdleState(bool idle, bool visible, string? trigger)
     {
         using var f = new ScreensFixture();
         f.Load();
@@ -73,10 +77,17 @@ public sealed class DialogFrameworkTests
         dialog.SetVisible(true);
         f.Engine.Step();
         Assert.Equal("Show", dialog.anim!.GetCurrentStateName());
+        if (idle)
+        {
+            f.Engine.StepRealSeconds(0.6);
+            Assert.True(dialog.IsIdle());
+        }
 
-        dialog.SetVisible(true);
+        dialog.SetVisible(visible);
 
-        Assert.False(dialog.anim.IsTriggerSet(UIScene.ShowTrigger));
+        Assert.Equal(visible, dialog.IsVisible());
+        Assert.Equal(trigger == UIScene.ShowTrigger, dialog.anim.IsTriggerSet(UIScene.ShowTrigger));
+        Assert.Equal(trigger == UIScene.HideTrigger, dialog.anim.IsTriggerSet(UIScene.HideTrigger));
     }
 
     [Fact]
@@ -171,11 +182,16 @@ public sealed class DialogFrameworkTests
         var notice = UIManager.Instance!.GetUI(UIName.UINotReady)!;
 
         AdsProxy.ShowVideo(null);
-        f.Engine.Step();
+        f.Engine.StepRealSeconds(0.6);
+        Assert.True(notice.IsIdle());
         UINotReady.Instance!.text!.Value = "";
         AdsProxy.ShowVideo(null);
+        f.Engine.Step();
 
-        Assert.Equal("Show", notice.anim!.GetCurrentStateName());
+        // Opened again it would pop in a second time from its idle state.
+        Assert.True(notice.IsIdle());
+        Assert.False(notice.anim!.IsTriggerSet(UIScene.ShowTrigger));
+        Assert.True(notice.IsVisible());
         Assert.Equal("视频还没准备好！", UINotReady.Instance.text.Value);
     }
 }

@@ -18,19 +18,22 @@ public sealed class ReliveTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void AFailedStageWithoutAVideoOrWithTheReliveUsedGoesStraightToTheResults(bool reliveUsed)
+    [InlineData(true, false, true)]
+    [InlineData(true, true, false)]
+    [InlineData(false, false, false)]
+    public void AFailedStageOffersTheReliveOnlyWithAVideoReadyAndOncePerGame(bool videoReady, bool reliveUsed, bool offered)
     {
-        using var f = new ScreensFixture();
-        var game = f.Play();
+        using var s = new Flow.PlayerSession(videoReady ? "ad.video.filled = 1" : "ad.video.filled = 0");
+        var game = s.PlayFromMenu();
+        s.Engine.StepRealSeconds(0.5);
+        Assert.Equal(videoReady, Zuvela.ZuAds.isReady(Zuvela.ZuAds.Type.video));
         game.hasRelive = reliveUsed;
 
-        f.EndStage();
+        s.RunClockOut(score: 0, target: 50);
 
-        Assert.False(game.reliveLayer!.ActiveSelf);
-        Assert.True(game.overLayer!.ActiveSelf);
-        Assert.Equal(GameStatus.Status_Over, game.gameStatus);
+        Assert.Equal(offered, game.reliveLayer!.ActiveSelf);
+        Assert.Equal(!offered, game.overLayer!.ActiveSelf);
+        Assert.Equal(offered ? GameStatus.Status_Normal : GameStatus.Status_Over, game.gameStatus);
         Assert.Equal(0f, GameTime.TimeScale);
     }
 

@@ -31,6 +31,9 @@ public sealed class ResultsTests
     [InlineData(7, 3, "42")]
     [InlineData(0, 0, "0")]
     [InlineData(4, 5, "125")]
+    [InlineData(3, 2, "66")]
+    [InlineData(1, 1, "100")]
+    [InlineData(-2, 1, "0")]
     public void TheGoalPercentIsTruncatedAndZeroWithoutThrows(int throws, int goals, string percent)
     {
         using var f = new ScreensFixture();
@@ -44,6 +47,7 @@ public sealed class ResultsTests
 
         var results = f.Screen<BSKOverLayer>(game.overLayer);
         Assert.Equal(percent, results.percentText!.Value);
+        Assert.Equal(percent, game.GetGoalPercent().ToString());
         Assert.Equal(throws.ToString(), results.totalText!.Value);
         Assert.Equal(goals.ToString(), results.fieldGoalText!.Value);
         Assert.Equal("2", results.cleanShotsText!.Value);

@@ -48,4 +48,41 @@ public sealed class StageClockTests
         engine.StepRealSeconds(1.1);
         Assert.Equal(38, game.timeLeft);
     }
+    [Fact]
+    public void The_countdown_clip_sounds_at_five_seconds_left_and_each_second_after_down_to_zero()
+    {
+        using var engine = new GameTestEngine();
+        var game = engine.StartPlay();
+        Swish.Game.Play.Audio.BSKBmgController.s_Instance?.Pause();
+        // A clip of its own that no other sound of the court can reach.
+        var sounds = Swish.Game.Play.Audio.BSKSoundController.data!;
+        sounds.countDown = new AudioClip("tick", Enumerable.Repeat(0.3f, 441).ToArray());
+        // The stage is passed at 0 without the goal clip, which would sound over the last tick.
+        sounds.goal = null;
+        game.score = 999;
+        game.timeLeft = 7;
+        Mix(engine, 3f);
+
+        var ticked = new List<int>();
+        while (game.timeLeft > 0)
+        {
+            var before = game.timeLeft;
+            Assert.True(engine.StepUntil(() => game.timeLeft != before, 1.5));
+            if (Peak(Mix(engine, 0.05f)) > 0.29f)
+            {
+                ticked.Add(game.timeLeft);
+            }
+        }
+
+        Assert.Equal(new[] { 5, 4, 3, 2, 1, 0 }, ticked);
+    }
+
+    private static float[] Mix(GameTestEngine engine, float seconds)
+    {
+        var buffer = new float[2 * (int)(seconds * AudioMixer.SampleRate)];
+        engine.Runtime.Audio.Mix(buffer);
+        return buffer;
+    }
+
+    private static float Peak(float[] samples) => samples.Length == 0 ? 0f : samples.Max(MathF.Abs);
 }

@@ -49,29 +49,31 @@ public sealed class StageEndTests
     }
 
     [Fact]
-    public void A_relive_plays_on_for_ten_seconds_without_a_countdown_and_the_next_failure_ends_the_game()
+    public void A_relive_plays_on_for_ten_seconds_without_a_countdown_and_the_next_failure_ends_the_game_with_a_video_ready()
     {
-        using var engine = new GameTestEngine();
-        var game = engine.StartPlay();
-        RunOut(engine, game);
-        Assert.Equal(GameStatus.Status_Over, game.gameStatus);
-        Assert.True(game.overLayer!.ActiveSelf);
+        using var s = new Flow.PlayerSession();
+        var game = s.PlayFromMenu();
+        Assert.True(s.StepUntil(() => Zuvela.ZuAds.isReady(Zuvela.ZuAds.Type.video), 300));
+        s.RunClockOut(score: 0, target: 50);
+        Assert.True(game.reliveLayer!.ActiveSelf);
 
         game.Relive(10);
 
         Assert.Equal(GameStatus.Status_Normal, game.gameStatus);
         Assert.Equal("010", game.timeText!.Value);
-        Assert.False(game.overLayer.ActiveSelf);
+        Assert.False(game.reliveLayer.ActiveSelf);
+        Assert.False(game.overLayer!.ActiveSelf);
         Assert.False(game.countDownLayer!.ActiveSelf);
         Assert.Equal(1.4f, GameTime.TimeScale);
-        engine.StepRealSeconds(1.05);
+        s.Engine.StepRealSeconds(1.05);
         Assert.Equal(9, game.timeLeft);
 
-        RunOut(engine, game);
+        Assert.True(Zuvela.ZuAds.isReady(Zuvela.ZuAds.Type.video));
+        s.RunClockOut(score: 0, target: 50);
 
         Assert.True(game.hasRelive);
         Assert.Equal(GameStatus.Status_Over, game.gameStatus);
-        Assert.False(game.reliveLayer!.ActiveSelf);
+        Assert.False(game.reliveLayer.ActiveSelf);
         Assert.True(game.overLayer.ActiveSelf);
     }
 }

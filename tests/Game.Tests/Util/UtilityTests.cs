@@ -23,15 +23,32 @@ public sealed class UtilityTests
         Assert.Equal(expected, Brannick.Global.GetMinuteTime(seconds));
     }
 
+    [Theory]
+    [InlineData(false, "P1 Q1 R1", "P Q R")]
+    [InlineData(true, "P1 Q1 R1", "P Q R")]
+    [InlineData(false, "B2 C2 A1", "A C B")]
+    [InlineData(true, "A1 B2 C2", "B C A")]
+    [InlineData(true, "A1 C3 B2", "C B A")]
+    public void The_exchange_sort_never_swaps_two_equal_keys_but_is_not_stable(bool descending, string items, string order)
+    {
+        var array = items.Split(' ').Select(i => (Name: i[..1], Key: i[1] - '0')).ToArray();
+
+        if (descending)
+        {
+            CollectionHelper.OrderByDescending(array, i => i.Key);
+        }
+        else
+        {
+            CollectionHelper.OrderBy(array, i => i.Key);
+        }
+
+        Assert.Equal(order, string.Join(' ', array.Select(i => i.Name)));
+    }
+
     [Fact]
-    public void TheExchangeSortIsNotStableAndFindAllAnswersNoneForNoMatch()
+    public void FindAllAnswersNoneForNoMatch()
     {
         var items = new[] { ("B1", 2), ("B2", 2), ("A", 1) };
-        CollectionHelper.OrderBy(items, i => i.Item2);
-        Assert.Equal(new[] { "A", "B2", "B1" }, items.Select(i => i.Item1));
-
-        CollectionHelper.OrderByDescending(items, i => i.Item2);
-        Assert.Equal(2, items[0].Item2);
         Assert.Null(CollectionHelper.FindAll(items, i => i.Item2 > 5));
         Assert.Equal(new[] { 1 }, CollectionHelper.FindAll(items, i => i.Item2 == 1)!.Select(i => i.Item2));
         Assert.Equal(default, CollectionHelper.Find(items, i => i.Item2 > 5));
