@@ -26,6 +26,10 @@ public sealed class DesktopHost : IFrameRenderer
     private FontLibrary? _fonts;
     private AudioOutput? _audio;
     private bool _focused = true;
+    private Letterbox? _letterbox;
+    private WindowMemory? _remembered;
+    private (int X, int Y, int Width, int Height) _windowed;
+    private bool _fullscreenAtStart;
 
     public DesktopHost(EngineRuntime runtime, DesktopOptions? options = null)
     {
@@ -111,11 +115,13 @@ public sealed class DesktopHost : IFrameRenderer
         }
         Raylib.SetTraceLogLevel(RaylibLogLevel(_options.Verbose));
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+        _remembered = _options.WindowFile is { } file && !_options.SizeForThisRun ? WindowMemory.Load(file) : null;
+        Raylib.InitWindow(_remembered?.Width ?? _options.Width, _remembered?.Height ?? _options.Height, _options.Title);
         if (!Raylib.IsWindowReady())
         {
             return NoWindow("the window system refused it");
         }
+        PlaceWindow();
         Raylib.SetExitKey(KeyboardKey.Null);
         // The loop waits for the cap itself, after it timed the frame's work.
         Raylib.SetTargetFPS(0);
@@ -143,9 +149,85 @@ public sealed class DesktopHost : IFrameRenderer
         return false;
     }
 
+    /// <summary>The remembered place (or the middle of the first monitor when it is off every one), then full screen.</summary>
+    private void PlaceWindow()
+    {
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        if (_remembered is { HasPlace: true } place)
+        {
+            if (WindowMemory.OnSomeMonitor(place.X, place.Y, width))
+            {
+                Raylib.SetWindowPosition(place.X, place.Y);
+            }
+            else
+            {
+                var monitor = Raylib.GetMonitorPosition(0);
+                var x = (int)monitor.X + Math.Max(0, (Raylib.GetMonitorWidth(0) - width) / 2);
+                var y = (int)monitor.Y + Math.Max(0, (Raylib.GetMonitorHeight(0) - height) / 2);
+                Log.Info($"WINDOW: the remembered place ({place.X}, {place.Y}) is off every monitor; the window opens in the middle.");
+                Raylib.SetWindowPosition(x, y);
+            }
+        }
+        RememberWindowed();
+        // Made once the window has shown its first frames, as a player's own toggle would be.
+        _fullscreenAtStart = _options.FullscreenForThisRun || (_remembered?.Fullscreen ?? false);
+    }
+
+    /// <summary>Whether the window is in borderless full screen.</summary>
+    public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>Borderless full screen at the monitor's size, or back to the window it was (F11, Alt+Enter).</summary>
+    public void ToggleFullscreen()
+    {
+        if (!IsFullscreen)
+        {
+            RememberWindowed();
+        }
+        Raylib.ToggleBorderlessWindowed();
+        Log.Info(IsFullscreen ? "WINDOW: full screen" : "WINDOW: windowed");
+    }
+
+    private void RememberWindowed()
+    {
+        var at = Raylib.GetWindowPosition();
+        _windowed = ((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    private void SaveWindow()
+    {
+        if (_options.WindowFile is not { } file || _options.SizeForThisRun || _options.FullscreenForThisRun)
+        {
+            return;
+        }
+        var fullscreen = IsFullscreen;
+        if (!fullscreen)
+        {
+            RememberWindowed();
+        }
+        new WindowMemory
+        {
+            X = _windowed.X,
+            Y = _windowed.Y,
+            Width = _windowed.Width,
+            Height = _windowed.Height,
+            Fullscreen = fullscreen,
+        }.Save(file);
+    }
+
+    /// <summary>The game's size and place in the window, checked every frame (a resize, a toggle, a monitor change).</summary>
+    private void FitGame()
+    {
+        if (_letterbox!.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()))
+        {
+            _runtime.SetScreenSize(_letterbox.Width, _letterbox.Height);
+        }
+    }
+
     private void Open()
     {
-        _runtime.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        _letterbox = new Letterbox(_options.GameWidth, _options.GameHeight);
+        FitGame();
         _textures = new GpuTextureCache();
         _scene = new SceneRenderer(_textures);
         var fontFolder = _options.FontFolder ?? Path.Combine(_runtime.Resources.Root, "Fonts");
@@ -182,13 +264,18 @@ public sealed class DesktopHost : IFrameRenderer
             }
             previousStart = start;
             PollFocus();
-            if (Raylib.IsWindowResized())
+            var read = _input.Read();
+            var startFullscreen = _fullscreenAtStart && FrameCount == 2;
+            if (_input.TakeFullscreenToggle() || startFullscreen)
             {
-                _runtime.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                ToggleFullscreen();
             }
-            var input = InjectedPointer.Apply(_input.Read());
+            FitGame();
+            var input = InjectedPointer.Apply(read);
             Raylib.BeginDrawing();
+            _letterbox!.BeginFrame();
             _runtime.Frame(seconds, input);
+            _letterbox.EndFrame();
             FrameCount++;
             var ending = Raylib.WindowShouldClose() || _runtime.QuitRequested || (FrameLimit > 0 && FrameCount >= FrameLimit);
             Texture? shot = null;
@@ -261,6 +348,16 @@ public sealed class DesktopHost : IFrameRenderer
 
     private void Close()
     {
+        if (Raylib.IsWindowReady())
+        {
+            SaveWindow();
+            if (IsFullscreen)
+            {
+                // raylib keeps its window flags after the window closes; a later window must start plain.
+                Raylib.ToggleBorderlessWindowed();
+            }
+        }
+        _letterbox?.Dispose();
         _audio?.Dispose();
         _scene?.Dispose();
         _textures?.Dispose();

@@ -11,6 +11,20 @@ public sealed class DesktopOptions
 
     public bool Resizable { get; init; } = true;
 
+    /// <summary>The game's own shape: a window wider than this draws the game in the middle with bars beside it.</summary>
+    public int GameWidth { get; init; } = 540;
+
+    public int GameHeight { get; init; } = 960;
+
+    /// <summary>Where the window's size, place and full-screen state are kept between runs; null keeps nothing.</summary>
+    public string? WindowFile { get; init; }
+
+    /// <summary><see cref="Width"/> and <see cref="Height"/> were asked for this run: the remembered size is not used, nor overwritten.</summary>
+    public bool SizeForThisRun { get; init; }
+
+    /// <summary>Start in borderless full screen for this run (the remembered state is not overwritten).</summary>
+    public bool FullscreenForThisRun { get; init; }
+
     /// <summary>Frames a second the loop is capped at; 0 runs as fast as the machine draws (for measurements).</summary>
     public int TargetFps { get; init; } = 60;
 

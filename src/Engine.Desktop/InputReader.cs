@@ -38,6 +38,26 @@ internal sealed class InputReader
         };
     }
 
+    /// <summary>
+    /// True when this frame asked for the full-screen toggle (F11, or Enter with Alt held); those keys are taken out
+    /// of the frame, so the game never sees that Enter.
+    /// </summary>
+    public bool TakeFullscreenToggle()
+    {
+        if (_down.Remove(Key.F11))
+        {
+            return true;
+        }
+        var alt = _held.Contains(Key.LeftAlt) || _held.Contains(Key.RightAlt);
+        if (alt && (_down.Contains(Key.Enter) || _down.Contains(Key.KeypadEnter)))
+        {
+            _down.Remove(Key.Enter);
+            _down.Remove(Key.KeypadEnter);
+            return true;
+        }
+        return false;
+    }
+
     /// <summary>The engine's key codes are the keyboard codes raylib uses (GLFW's), so the map is a cast.</summary>
     public static KeyboardKey ToRaylib(Key key) => (KeyboardKey)(int)key;
 

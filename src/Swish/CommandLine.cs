@@ -28,6 +28,9 @@ public sealed class CommandLine
         FlagSpec.Text("--stage-table", "PATH", "play with the stage table in PATH (the game's table format) instead of the built-in one", (cl, v) => cl.StageTablePath = v),
         FlagSpec.Switch("--debug", "show the debug values and the outlines of clickable UI", cl => cl.Debug = true),
         FlagSpec.Switch("--verbose", "the terminal shows every log line (and raylib's), not only warnings and errors; swish.log always has them all", cl => cl.Verbose = true),
+        FlagSpec.Size("--window", "open the window at this size for this run (the saved size is kept)", 200, (cl, w, h) => cl.WindowSize = (w, h)),
+        FlagSpec.Switch("--fullscreen", "start in borderless full screen for this run (F11 or Alt+Enter toggles it)", cl => cl.Fullscreen = true),
+        FlagSpec.Switch("--version", "print the game's version", cl => cl.Version = true),
         FlagSpec.Switch("--help", "print this text", cl => cl.Help = true),
     ];
 
@@ -60,6 +63,9 @@ public sealed class CommandLine
     public bool Debug { get; set; }
     public bool Verbose { get; set; }
     public bool Help { get; set; }
+    public bool Version { get; set; }
+    public (int Width, int Height)? WindowSize { get; set; }
+    public bool Fullscreen { get; set; }
 
     /// <summary>Set for `swish send HANDLER PAYLOAD`.</summary>
     public (string Handler, string Payload)? Send { get; private set; }

@@ -63,6 +63,22 @@ public sealed class FlagSpec
             return null;
         });
 
+    /// <summary>A size written WIDTHxHEIGHT in whole pixels, each between <paramref name="min"/> and 16384.</summary>
+    public static FlagSpec Size(string name, string help, int min, Action<CommandLine, int, int> set) =>
+        new(name, "WxH", help, (cl, text) =>
+        {
+            var parts = text.Split('x', 'X');
+            if (parts.Length != 2
+                || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+                || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+                || w < min || h < min || w > 16384 || h > 16384)
+            {
+                return $"{name} needs a size such as 540x960 (each side {min} to 16384), not \"{text}\"";
+            }
+            set(cl, w, h);
+            return null;
+        });
+
     /// <summary>Sets the flag on <paramref name="commandLine"/>; returns the usage error, or null.</summary>
     public string? Apply(CommandLine commandLine, string value) => _apply(commandLine, value);
 }

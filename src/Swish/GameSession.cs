@@ -142,6 +142,11 @@ public sealed class GameSession
             ScreenshotPath = _commandLine.ScreenshotPath,
             TargetFps = _commandLine.Fps,
             Verbose = _commandLine.Verbose,
+            Width = _commandLine.WindowSize?.Width ?? 540,
+            Height = _commandLine.WindowSize?.Height ?? 960,
+            SizeForThisRun = _commandLine.WindowSize is not null,
+            FullscreenForThisRun = _commandLine.Fullscreen,
+            WindowFile = Path.Combine(runtime.DataDir, "window.json"),
         });
         if (_commandLine.Autoplay)
         {

@@ -24,6 +24,11 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (commandLine.Version)
+        {
+            Console.WriteLine("swish " + GameVersion.Text);
+            return 0;
+        }
         if (commandLine.Send is { } send)
         {
             return BridgeClient.Send(commandLine.DataDir ?? EngineOptions.DefaultDataDir(), send.Handler, send.Payload);

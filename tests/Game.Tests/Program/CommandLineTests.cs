@@ -13,6 +13,9 @@ public sealed class CommandLineTests
     [InlineData("sned", "OnReward", "1")]
     [InlineData("--skill", "pro")]
     [InlineData("--stage-table")]
+    [InlineData("--window", "12x3")]
+    [InlineData("--window", "wide")]
+    [InlineData("--window", "800x")]
     public void BadFlagsAreUsageErrors(params string[] args)
     {
         Swish.CommandLine.Parse(args, out var error);
@@ -27,9 +30,12 @@ public sealed class CommandLineTests
         {
             "--headless", "--frames", "30", "--screenshot", "a.png", "--scene", "GameScene", "--autoplay",
             "--stages", "3", "--seed", "7", "--report", "r.json", "--record-audio", "a.wav", "--data-dir", "d",
-            "--charge", "--debug", "--skill", "skilled", "--stage-table", "t.json",
+            "--charge", "--debug", "--skill", "skilled", "--stage-table", "t.json", "--window", "800x600", "--fullscreen",
+            "--version",
         }, out var error);
         Assert.Null(error);
+        Assert.True(cl.Fullscreen && cl.Version);
+        Assert.Equal((800, 600), cl.WindowSize);
         Assert.True(cl.Headless && cl.Autoplay && cl.Charge && cl.Debug);
         Assert.Equal((Swish.Game.Play.PlayerSkill.Skilled, "t.json"), (cl.Skill, cl.StageTablePath));
         Assert.Equal((30, "a.png", "GameScene", 3, 7), (cl.Frames, cl.ScreenshotPath, cl.Scene, cl.Stages, cl.Seed));
@@ -84,6 +90,24 @@ public sealed class CommandLineTests
             dir = Path.GetDirectoryName(dir) ?? throw new InvalidOperationException("no Swish.slnx above the tests");
         }
         return dir;
+    }
+
+    [Fact]
+    public void VersionPrintsTheBuiltVersionAndStartsNothing()
+    {
+        var output = new StringWriter();
+        var previous = Console.Out;
+        Console.SetOut(output);
+        try
+        {
+            Assert.Equal(0, Swish.Program.Main(new[] { "--version" }));
+        }
+        finally
+        {
+            Console.SetOut(previous);
+        }
+        var built = typeof(Swish.Program).Assembly.GetName().Version!;
+        Assert.Equal($"swish {built.Major}.{built.Minor}.{built.Build}", output.ToString().Trim());
     }
 
     [Fact]
