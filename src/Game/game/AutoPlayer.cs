@@ -47,6 +47,8 @@ public sealed class AutoPlayer : BuiltInPlayer
 
     protected override float PassPause => _settings.PassPause;
 
+    protected override bool ThrowUnderWay => _phase != Phase.Idle;
+
     protected override bool ContinueThrow(BSKGameController controller)
     {
         switch (_phase)

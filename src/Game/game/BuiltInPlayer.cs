@@ -43,6 +43,12 @@ public abstract class BuiltInPlayer
     /// <summary>Real seconds the player looks at the pass overlay before pressing on.</summary>
     protected abstract float PassPause { get; }
 
+    /// <summary>No touch of this player is under way: a finger may go elsewhere.</summary>
+    public bool Idle => !_clicking && !ThrowUnderWay;
+
+    /// <summary>A throw's touch is under way (the finger is down).</summary>
+    protected abstract bool ThrowUnderWay { get; }
+
     /// <summary>Whether the scene holds what this player needs besides the game controller.</summary>
     protected virtual bool CanPlay => true;
 

@@ -49,6 +49,8 @@ public sealed class ChargeAutoPlayer : BuiltInPlayer
 
     protected override float PassPause => _settings.PassPause;
 
+    protected override bool ThrowUnderWay => _holding;
+
     protected override bool CanPlay => BSKShooter.shooter is { IsDestroyed: false };
 
     protected override bool ContinueThrow(BSKGameController controller)
