@@ -26,6 +26,10 @@ public sealed class CommandLine
         FlagSpec.Switch("--charge", "play with the charge shooter instead of the drag control", cl => cl.Charge = true),
         FlagSpec.Choice("--skill", "LEVEL", PlayerSkill.All.Select(s => s.Name).ToArray(), "how well the built-in player aims (novice, casual, skilled; default casual)", (cl, v) => cl.Skill = PlayerSkill.Find(v)),
         FlagSpec.Text("--stage-table", "PATH", "play with the stage table in PATH (the game's table format) instead of the built-in one", (cl, v) => cl.StageTablePath = v),
+        FlagSpec.Switch("--monkey", "the roaming player goes through the whole game from the launch scene, checking after every frame what must always hold (see --minutes)", cl => cl.Monkey = true),
+        FlagSpec.Number("--minutes", "M", 1, "how long the roaming player plays, in minutes of frames at 60 a second (default 10)", (cl, n) => cl.Minutes = n),
+        FlagSpec.Text("--record-input", "PATH", "record what drives the run (seed, scene, flags, each frame's duration and its pointer, key, focus and host events) to PATH", (cl, v) => cl.RecordInputPath = v),
+        FlagSpec.Text("--replay", "PATH", "play a recorded run again from PATH; a file of another version or a damaged one is refused (exit status 2)", (cl, v) => cl.ReplayPath = v),
         FlagSpec.Switch("--debug", "show the debug values and the outlines of clickable UI", cl => cl.Debug = true),
         FlagSpec.Switch("--verbose", "the terminal shows every log line (and raylib's), not only warnings and errors; swish.log always has them all", cl => cl.Verbose = true),
         FlagSpec.Size("--window", "open the window at this size for this run (the saved size is kept)", 200, (cl, w, h) => cl.WindowSize = (w, h)),
@@ -60,6 +64,10 @@ public sealed class CommandLine
     public bool Charge { get; set; }
     public PlayerSkill? Skill { get; set; }
     public string? StageTablePath { get; set; }
+    public bool Monkey { get; set; }
+    public int? Minutes { get; set; }
+    public string? RecordInputPath { get; set; }
+    public string? ReplayPath { get; set; }
     public bool Debug { get; set; }
     public bool Verbose { get; set; }
     public bool Help { get; set; }

@@ -24,11 +24,18 @@ public sealed class GameSession
     private BuiltInPlayer? _bot;
     private BSKGameController? _lastController;
     private double? _startMenuSeconds;
+    private readonly InputRecording? _replay;
+    private readonly IReadOnlyList<string> _args;
     private LaunchPath? _launch;
+    private RunDriver _driver = null!;
 
-    public GameSession(CommandLine commandLine)
+    /// <param name="replay">A recorded run to play again; <paramref name="commandLine"/> then holds its flags.</param>
+    /// <param name="args">The words the program was started with, for a recording of the run.</param>
+    public GameSession(CommandLine commandLine, InputRecording? replay = null, IReadOnlyList<string>? args = null)
     {
         _commandLine = commandLine;
+        _replay = replay;
+        _args = args ?? Array.Empty<string>();
     }
 
     public int Run()
@@ -60,9 +67,11 @@ public sealed class GameSession
             GameRandom.Seed(seed);
         }
         ChargeMode.Enabled = _commandLine.Charge;
-        if (_commandLine.Headless || _commandLine.Autoplay)
+        using var driver = new RunDriver(_commandLine, _replay, _args, DateTime.Now);
+        _driver = driver;
+        if (_commandLine.Headless || _commandLine.Autoplay || _commandLine.Monkey || driver.Replaying)
         {
-            RepeatableRun.Begin(DateTime.Now);
+            RepeatableRun.Begin(driver.Start);
         }
         var first = _commandLine.Scene ?? GameScenes.Logo;
         if (runtime.Scenes.IndexOf(first) < 0)
@@ -96,15 +105,18 @@ public sealed class GameSession
             Console.Error.WriteLine("swish: cannot open a window here; run with --headless, or under xvfb-run on a machine without a display");
             return 1;
         }
+        // The save is closed before the report, so the roaming player's account can read it back from the file.
+        runtime.Dispose();
         if (_commandLine.ReportPath is { } reportPath)
         {
             // The last game seen, whoever played it: the scene and its controller are gone after quit.
             var report = GameRunReport.Collect(_lastController, runtime, clock.Elapsed, _commandLine.Seed, _startMenuSeconds) with
             {
-                Skill = _bot is null ? null : Skill.Name,
+                Skill = _commandLine.Autoplay ? Skill.Name : null,
                 Charge = _commandLine.Charge,
                 StageTable = stageTable is null ? null : Path.GetFullPath(stageTable.Path),
                 StageResults = _stages.Results,
+                Roaming = driver.Report(runtime.DataDir),
             };
             report.WriteTo(reportPath);
         }
@@ -119,16 +131,17 @@ public sealed class GameSession
             Log.Warn("SESSION: --screenshot needs the window; no picture is written in a headless run.");
         }
         var host = new HeadlessHost(runtime);
-        if (_commandLine.Autoplay)
+        _driver.Attach(runtime, new HeadlessPointer(host), host.PressKey, host);
+        if (_commandLine.Autoplay && !_driver.Replaying)
         {
-            _bot = NewBot(new HeadlessPointer(host));
+            _bot = NewBot(_driver.Pointer);
         }
-        var frames = _commandLine.Frames ?? (_commandLine.Autoplay || _commandLine.Stages is not null ? HeadlessAutoplayFrameCap : 600);
+        var frames = _driver.FrameBudget ?? _commandLine.Frames ?? (_commandLine.Autoplay || _commandLine.Stages is not null ? HeadlessAutoplayFrameCap : 600);
         for (var i = 0; i < frames && !runtime.QuitRequested && !Finished(); i++)
         {
             BeforeFrame();
             host.Step();
-            AfterFrame(runtime);
+            AfterFrame(runtime, host.FrameSeconds);
             feeder.Feed(host.FrameSeconds);
         }
     }
@@ -138,7 +151,7 @@ public sealed class GameSession
     {
         var host = new DesktopHost(runtime, new DesktopOptions
         {
-            FrameLimit = _commandLine.Frames ?? 0,
+            FrameLimit = _driver.FrameBudget ?? _commandLine.Frames ?? 0,
             ScreenshotPath = _commandLine.ScreenshotPath,
             TargetFps = _commandLine.Fps,
             Verbose = _commandLine.Verbose,
@@ -148,9 +161,10 @@ public sealed class GameSession
             FullscreenForThisRun = _commandLine.Fullscreen,
             WindowFile = Path.Combine(runtime.DataDir, "window.json"),
         });
-        if (_commandLine.Autoplay)
+        _driver.Attach(runtime, new WindowPointer(host.InjectedPointer), null, null);
+        if (_commandLine.Autoplay && !_driver.Replaying)
         {
-            _bot = NewBot(new WindowPointer(host.InjectedPointer));
+            _bot = NewBot(_driver.Pointer);
         }
         host.AudioSource = feeder.Feed;
         host.BeforeFrame = _ =>
@@ -161,7 +175,7 @@ public sealed class GameSession
             }
             BeforeFrame();
         };
-        host.AfterFrame = _ => AfterFrame(runtime);
+        host.AfterFrame = _ => AfterFrame(runtime, runtime.Time.UnscaledDeltaTime);
         return host.Run();
     }
 
@@ -170,12 +184,14 @@ public sealed class GameSession
     private void BeforeFrame()
     {
         _launch?.BeforeFrame();
+        _driver.BeforeFrame();
         _bot?.Tick();
     }
 
     /// <summary>After a frame was drawn: notes the game being played and the first frame of the start menu.</summary>
-    private void AfterFrame(EngineRuntime runtime)
+    private void AfterFrame(EngineRuntime runtime, double seconds)
     {
+        _driver.AfterFrame(seconds);
         if (BSKGameController.data is { IsDestroyed: false } controller)
         {
             _lastController = controller;
@@ -189,7 +205,7 @@ public sealed class GameSession
 
     private bool Finished()
     {
-        if (_bot is null && _commandLine.Stages is null)
+        if ((_bot is null && _commandLine.Stages is null) || _driver.Replaying)
         {
             return false;
         }

@@ -37,6 +37,17 @@ public static class Program
         {
             return BridgeClient.Listen(commandLine.DataDir ?? EngineOptions.DefaultDataDir());
         }
-        return new GameSession(commandLine).Run();
+        if (commandLine.ReplayPath is { } replayPath)
+        {
+            var recording = InputRecording.Read(replayPath, out var problem);
+            var recorded = recording is null ? null : RunDriver.ForReplay(commandLine, recording, out problem);
+            if (recorded is null)
+            {
+                Console.Error.WriteLine($"swish: cannot replay {replayPath}: {problem}");
+                return 2;
+            }
+            return new GameSession(recorded, recording, args).Run();
+        }
+        return new GameSession(commandLine, args: args).Run();
     }
 }

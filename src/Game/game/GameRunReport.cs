@@ -60,6 +60,9 @@ public sealed record GameRunReport
     /// <summary>Wall seconds from the process start to the first drawn frame of the start menu; absent when the run did not pass it.</summary>
     public double? StartMenuSeconds { get; init; }
 
+    /// <summary>The roaming player's account (scenes, overlays, actions, broken rules), when it played.</summary>
+    public object? Roaming { get; init; }
+
     /// <summary>The built-in player's skill level, when one played.</summary>
     public string? Skill { get; init; }
 

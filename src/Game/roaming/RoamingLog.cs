@@ -17,8 +17,15 @@ public sealed class RoamingLog
     /// <summary>The last frame on which the coins may fall.</summary>
     public long SpendingUntilFrame { get; private set; } = -1;
 
+    /// <summary>Raised for every action (a recording of the run keeps them).</summary>
+    public event Action<string>? Acted;
+
+    /// <summary>Raised when a spending is allowed.</summary>
+    public event Action? Spending;
+
     public void Act(string kind)
     {
+        Acted?.Invoke(kind);
         Counts[kind] = Counts.GetValueOrDefault(kind) + 1;
         _last.Enqueue($"{EngineRuntime.Current.Time.FrameCount}: {kind}");
         if (_last.Count > Remembered)
@@ -27,7 +34,11 @@ public sealed class RoamingLog
         }
     }
 
-    public void SpendingAllowed() => SpendingUntilFrame = EngineRuntime.Current.Time.FrameCount + SpendingFrames;
+    public void SpendingAllowed()
+    {
+        Spending?.Invoke();
+        SpendingUntilFrame = EngineRuntime.Current.Time.FrameCount + SpendingFrames;
+    }
 
     public string[] Last() => _last.ToArray();
 }

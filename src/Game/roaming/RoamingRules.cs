@@ -17,22 +17,22 @@ public sealed class RoamingRules : IDisposable
     /// <summary>60 s of frames with no change of screen or status while the player tries things: a dead end.</summary>
     public const int DeadEndFrames = 60 * 60;
 
-    /// <summary>A coin label refreshes twice a second: half a second of frames, and a frame of slack.</summary>
-    public const int CoinLabelFrames = 31;
+    /// <summary>A coin label refreshes twice a second: half a second of frames, and three frames for the refresh's own rounding to frames.</summary>
+    public const int CoinLabelFrames = 33;
 
     /// <summary>In play the clock ticks once a real second; two and a half without a tick means it stopped.</summary>
     private const double ClockStopSeconds = 2.5;
 
     private const int KeptRules = 100;
 
-    private readonly RoamingPlayer _player;
+    private readonly RoamingLog _actions;
     private readonly ScreenLook _screen = new();
     private readonly List<BrokenRule> _broken = new();
     private readonly SortedDictionary<string, int> _counts = new(StringComparer.Ordinal);
     private readonly HashSet<string> _breaking = new(StringComparer.Ordinal);
     private readonly SortedDictionary<string, int> _scenes = new(StringComparer.Ordinal);
     private readonly SortedDictionary<string, int> _overlays = new(StringComparer.Ordinal);
-    private readonly bool[] _wasUp = new bool[ScreenLook.OverlayNames.Length];
+    private readonly int[] _upFor = new int[ScreenLook.OverlayNames.Length];
     private readonly Dictionary<CoinBar, int> _labelWrongFor = new();
     private readonly List<CoinBar> _bars = new();
     private readonly EngineRuntime _runtime;
@@ -45,10 +45,11 @@ public sealed class RoamingRules : IDisposable
     private double _clockSince = -1;
     private string? _outside;
 
-    public RoamingRules(EngineRuntime runtime, RoamingPlayer player)
+    /// <param name="actions">The roaming player's actions (or a replay's account of them).</param>
+    public RoamingRules(EngineRuntime runtime, RoamingLog actions)
     {
         _runtime = runtime ?? throw new ArgumentNullException(nameof(runtime));
-        _player = player ?? throw new ArgumentNullException(nameof(player));
+        _actions = actions ?? throw new ArgumentNullException(nameof(actions));
         runtime.Scenes.SceneLoaded += OnSceneLoaded;
         Log.LineWritten += OnLogLine;
     }
@@ -83,7 +84,7 @@ public sealed class RoamingRules : IDisposable
         {
             SceneVisits = _scenes,
             OverlayVisits = _overlays,
-            Actions = _player.Actions.Counts,
+            Actions = _actions.Counts,
             BrokenRuleCounts = _counts,
             BrokenRules = _broken,
             CoinsShown = Math.Max(0, _lastCoins),
@@ -109,15 +110,15 @@ public sealed class RoamingRules : IDisposable
 
     private void CountOverlays()
     {
-        for (var i = 0; i < _wasUp.Length; i++)
+        // Up for two frames in a row: the dialogs a scene builds stand for one frame before they hide themselves.
+        for (var i = 0; i < _upFor.Length; i++)
         {
-            var up = _screen.IsUp(i);
-            if (up && !_wasUp[i])
+            _upFor[i] = _screen.IsUp(i) ? _upFor[i] + 1 : 0;
+            if (_upFor[i] == 2)
             {
                 var name = ScreenLook.OverlayNames[i];
                 _overlays[name] = _overlays.GetValueOrDefault(name) + 1;
             }
-            _wasUp[i] = up;
         }
         if (_screen.Ad is { } ad && ad != _wasAd)
         {
@@ -177,7 +178,7 @@ public sealed class RoamingRules : IDisposable
             return;
         }
         var coins = config.GetCoin();
-        if (_lastCoins >= 0 && coins < _lastCoins && _runtime.Time.FrameCount > _player.Actions.SpendingUntilFrame)
+        if (_lastCoins >= 0 && coins < _lastCoins && _runtime.Time.FrameCount > _actions.SpendingUntilFrame)
         {
             Broken("coins-never-fall", $"the coins fell from {_lastCoins} to {coins} with no purchase, wipe or negative payment");
         }
@@ -232,7 +233,7 @@ public sealed class RoamingRules : IDisposable
         _counts[rule] = _counts.GetValueOrDefault(rule) + 1;
         if (_broken.Count < KeptRules)
         {
-            _broken.Add(new BrokenRule(rule, _runtime.Time.FrameCount, detail, _player.Actions.Last()));
+            _broken.Add(new BrokenRule(rule, _runtime.Time.FrameCount, detail, _actions.Last()));
         }
         Log.Warn($"ROAMING: rule {rule} broken at frame {_runtime.Time.FrameCount}: {detail}");
     }

@@ -26,7 +26,10 @@ internal sealed class ProgramRun : IDisposable
     public string PathOf(string name) => Path.Combine(Folder, name);
 
     /// <summary>Runs the program to its end; --data-dir is added. Answers the exit status and what it wrote to standard error.</summary>
-    public (int ExitCode, string Errors) Run(params string[] args)
+    public (int ExitCode, string Errors) Run(params string[] args) => RunIn(DataDir, args);
+
+    /// <summary>As <see cref="Run"/>, with a data folder of the caller's own.</summary>
+    public (int ExitCode, string Errors) RunIn(string dataDir, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
         psi.ArgumentList.Add("exec");
@@ -36,7 +39,7 @@ internal sealed class ProgramRun : IDisposable
             psi.ArgumentList.Add(arg);
         }
         psi.ArgumentList.Add("--data-dir");
-        psi.ArgumentList.Add(DataDir);
+        psi.ArgumentList.Add(dataDir);
         psi.Environment["HOME"] = Home;
         psi.Environment["XDG_DATA_HOME"] = Path.Combine(Home, ".local", "share");
         psi.Environment.Remove("ZUVELA_ROOT");

@@ -5,7 +5,10 @@ using Swish.Game.Play;
 
 namespace Swish.Game.Screens.Store;
 
-/// <summary>A coin label that refreshes itself every half real second (half a second times the time scale of game time).</summary>
+/// <summary>
+/// A coin label that shows the coins as soon as it starts (not a "0" for its first half second) and then refreshes
+/// itself every half real second (half a second times the time scale of game time).
+/// </summary>
 public sealed class CoinBar : Component
 {
     private const float RefreshRealSeconds = 0.5f;
@@ -14,7 +17,11 @@ public sealed class CoinBar : Component
 
     private int _shown = -1;
 
-    protected override void Start() => StartCoroutine(Timer());
+    protected override void Start()
+    {
+        Show();
+        StartCoroutine(Timer());
+    }
 
     private IEnumerator Timer()
     {
