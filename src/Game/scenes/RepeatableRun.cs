@@ -1,3 +1,5 @@
+using CorvelUIFrameWork;
+using Swish.Engine;
 using Swish.Game.Monetization;
 using Zuvela;
 
@@ -5,14 +7,16 @@ namespace Swish.Game.Scenes;
 
 /// <summary>
 /// A run that must repeat frame for frame (headless, a built-in player, a replay): the rating and promotion timers
-/// follow its frames instead of the wall clock, and each frame waits for the pause and resume calls the service
-/// library makes from its own thread, so the same seed and input give the same run on any machine.
+/// and the dialogs' double-tap guard follow its frames instead of the wall clock, and each frame waits for the pause
+/// and resume calls the service library makes from its own thread, so the same seed and input give the same run on
+/// any machine.
 /// </summary>
 public static class RepeatableRun
 {
     public static void Begin(DateTime start)
     {
         WallClock.FollowFrames(start);
+        UISceneWidget.Clock = new FrameClock(start.ToUniversalTime());
         ZuDesktopPump.SettleEachFrame = true;
     }
 
@@ -20,6 +24,17 @@ public static class RepeatableRun
     public static void End()
     {
         WallClock.SetForTests(null);
+        UISceneWidget.Clock = TimeProvider.System;
         ZuDesktopPump.SettleEachFrame = false;
+    }
+
+    /// <summary>The start date plus the engine's unscaled time: real seconds as the run's frames count them.</summary>
+    private sealed class FrameClock : TimeProvider
+    {
+        private readonly DateTime _start;
+
+        public FrameClock(DateTime start) => _start = start;
+
+        public override DateTimeOffset GetUtcNow() => new(_start.AddSeconds(GameTime.UnscaledTime), TimeSpan.Zero);
     }
 }
