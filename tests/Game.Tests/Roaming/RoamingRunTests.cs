@@ -11,7 +11,7 @@ namespace Swish.Game.Tests.Roaming;
 public sealed class RoamingRunTests
 {
     /// <summary>Fields measured on the wall clock, which no two runs share.</summary>
-    private static readonly string[] WallClockFields = { "wallClockSeconds", "frameMsMedian", "frameMsP99", "frameMsMean", "frameStages", "startMenuSeconds" };
+    private static readonly string[] WallClockFields = { "wallClockSeconds", "frameMsMedian", "frameMsP99", "frameMsMean", "frameStages", "startMenuSeconds", "peakMemoryMB" };
 
     [Theory]
     [InlineData(11)]

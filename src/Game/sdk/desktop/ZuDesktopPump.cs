@@ -10,8 +10,8 @@ namespace Zuvela;
 /// </summary>
 public sealed class ZuDesktopPump : Component
 {
-    /// <summary>The longest a frame waits for the library's own thread to hand over a pause or resume.</summary>
-    private const int SettleMs = 250;
+    /// <summary>The longest a frame waits for the library's own thread to hand over a pause or resume (a loaded machine can take a while).</summary>
+    private const int SettleMs = 1000;
 
     /// <summary>
     /// Each frame first waits for the pause and resume calls the library makes from its own thread, so in a run that
