@@ -112,6 +112,7 @@ public sealed class PngCodecTests
         data.Add("palette without PLTE", BuildPng(4, 4, 3, new byte[16], 1, new byte[] { 0 }));
         data.Add("zero width", BuildPng(0, 4, 6, samples, 4, new byte[] { 0 }));
         data.Add("not zlib", BuildPng(4, 4, 6, samples, 4, new byte[] { 0 }, rawIdat: new byte[] { 1, 2, 3, 4, 5, 6 }));
+        data.Add("image data that inflates to nothing", BuildPng(4, 4, 6, samples, 4, new byte[] { 0 }, rowsToWrite: 0));
         data.Add("too few rows", BuildPng(4, 4, 6, samples[..32], 4, new byte[] { 0 }, heightOverride: 4, rowsToWrite: 2));
         return data;
     }
