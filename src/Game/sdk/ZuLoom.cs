@@ -140,6 +140,7 @@ public sealed class ZuLoom : Component
     {
         if (_current == this)
         {
+            ZuDesktopPump.SettleIfRepeatable();
             Drain();
         }
     }

@@ -19,12 +19,22 @@ public sealed class ZuDesktopPump : Component
     /// </summary>
     public static bool SettleEachFrame { get; set; }
 
-    protected override void Update()
+    /// <summary>
+    /// In a run that must repeat, waits for the pause and resume calls the library's thread has been asked for. The
+    /// main-thread dispatcher calls it too before it runs what that thread queued: whichever of the two updates a
+    /// frame runs first, a call the library made during the frame reaches the game on the same frame every time.
+    /// </summary>
+    public static void SettleIfRepeatable()
     {
         if (SettleEachFrame && ZuDesktop.settle(SettleMs) == 0)
         {
             Log.Warn("ZUVELA: a pause or resume call of the library is still running after " + SettleMs + " ms");
         }
+    }
+
+    protected override void Update()
+    {
+        SettleIfRepeatable();
         // Real time, not game time: ads load and splash timers run while the game is paused.
         ZuDesktop.pump(EngineRuntime.Current.Time.UnscaledTime);
         if (ZuDesktop.takeExitRequest() != 0)
