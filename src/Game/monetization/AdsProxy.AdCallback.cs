@@ -1,4 +1,5 @@
 using CorvelUIFrameWork;
+using Swish.Game.Util;
 using Swish.Engine;
 using Swish.Game.Play;
 using Tv_Brannick;
@@ -23,7 +24,7 @@ public static partial class AdsProxy
     public const int ReliveSeconds = 10;
     public const int VideosPerBall = 20;
     public const string VideoCountKeyPrefix = "VideoRemTips";
-    public const string CoinAwardText = "恭喜获得100金币！";
+    public static string CoinAwardText => GameText.Get("message.coinsAwarded");
 
     /// <summary>Raised after a coin video has paid, so a coin display on screen (the ball store's) can refresh.</summary>
     public static event Action? CoinsRewarded;

@@ -1,4 +1,5 @@
 using CorvelUIFrameWork;
+using Swish.Game.Util;
 using Swish.Game.Sdk;
 using Zuvela;
 
@@ -11,7 +12,7 @@ namespace Swish.Game.Monetization;
 /// </summary>
 public static partial class AdsProxy
 {
-    public const string NoVideoText = "视频还没准备好！";
+    public static string NoVideoText => GameText.Get("message.videoNotReady");
 
     /// <summary>The reward of the last video asked for by <see cref="ShowVideo"/>; run when a video is completed.</summary>
     public static Action? completeCallback;

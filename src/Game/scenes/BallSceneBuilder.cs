@@ -6,6 +6,7 @@ using Swish.Game.Screens;
 using Swish.Game.Screens.Paged;
 using Swish.Game.Screens.Start;
 using Swish.Game.Screens.Store;
+using Swish.Game.Util;
 
 namespace Swish.Game.Scenes;
 
@@ -98,7 +99,7 @@ public static class BallSceneBuilder
         }
         back.OnClick.AddListener(handlers.MenuBtnCallfun);
         FocusScope.On(layer.SceneObject, back.SceneObject);
-        UiKit.Label(bar.Transform, "Title", "BALLS", 54f, Color.White, new Vector2(300f, 90f), Vector2.Zero, outline: 3.5f);
+        UiKit.Label(bar.Transform, "Title", GameText.Key("store.title"), 54f, Color.White, new Vector2(300f, 90f), Vector2.Zero, outline: 3.5f);
 
         var plate = UiKit.Box(bar.Transform, "CoinPlate", new Vector2(200f, 60f), Vector2.Zero, UiKit.Ink, 30f);
         plate.Rect.SetAnchors(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f));
@@ -170,7 +171,7 @@ public static class BallSceneBuilder
 
     /// <summary>
     /// A cell: a gold selection frame behind a cream card; the ball's picture; under it the price tag with a coin
-    /// (not owned), a blue "USE" tag (owned) or a green "IN USE" tag with a check badge (in use); a red video
+    /// (not owned), a blue GameText.Key("store.use") tag (owned) or a green GameText.Key("store.inUse") tag with a check badge (in use); a red video
     /// control on the video balls; and a grey veil with a padlock over a ball that cannot be shown.
     /// </summary>
     private static SceneObject CellTemplate()
@@ -213,7 +214,7 @@ public static class BallSceneBuilder
         item.videoTipsImage = UiKit.Box(t, "VideoTips", new Vector2(124f, 38f), new Vector2(0f, 76f), UiKit.Red, 19f);
         item.videoTipsImage.RaycastTarget = true;
         MenuParts.Icon(item.videoTipsImage.Transform, "Film", IconArt.Film, 34f, new Vector2(-38f, 0f), Color.White);
-        UiKit.Label(item.videoTipsImage.Transform, "Caption", "VIDEO", 22f, Color.White, new Vector2(80f, 36f), new Vector2(16f, 0f), outline: 1.5f);
+        UiKit.Label(item.videoTipsImage.Transform, "Caption", GameText.Key("store.video"), 22f, Color.White, new Vector2(80f, 36f), new Vector2(16f, 0f), outline: 1.5f);
         var video = item.videoTipsImage.SceneObject.AddComponent<Button>();
         video.TargetGraphic = item.videoTipsImage;
         video.PressedScale = 0.9f;
@@ -222,7 +223,7 @@ public static class BallSceneBuilder
 
         var veil = UiKit.Box(t, "Unavailable", CardSize, Vector2.Zero, new Color(70, 74, 96, 215), 22f);
         MenuParts.Icon(veil.Transform, "Lock", IconArt.Padlock, 70f, new Vector2(0f, 20f), new Color(230, 232, 240));
-        UiKit.Label(veil.Transform, "Caption", "N/A", 26f, new Color(230, 232, 240), new Vector2(160f, 40f), new Vector2(0f, -50f));
+        UiKit.Label(veil.Transform, "Caption", GameText.Key("store.unavailable"), 26f, new Color(230, 232, 240), new Vector2(160f, 40f), new Vector2(0f, -50f));
         item.unavailableImage = veil.SceneObject;
         veil.SceneObject.SetActive(false);
         return cell;
@@ -252,9 +253,9 @@ public static class BallSceneBuilder
         {
             UiKit.Coin(t, "Coin" + i, 84f - 8f * Math.Abs(i - 2), new Vector2(-120f + 60f * i, 110f + 14f * (2 - Math.Abs(i - 2))));
         }
-        UiKit.Label(t, "Offer", "+100 金币", 60f, UiKit.Orange, new Vector2(500f, 80f), new Vector2(0f, 10f), outline: 3f);
-        UiKit.Label(t, "Hint", "Watch a short video for 100 coins", 28f, UiKit.TextDark, new Vector2(540f, 44f), new Vector2(0f, -54f));
-        var watch = UiKit.Button(t, "Watch", "WATCH", new Vector2(300f, 100f), new Vector2(0f, -150f), UiKit.Green, 46f);
+        UiKit.Label(t, "Offer", GameText.Key("store.offer"), 60f, UiKit.Orange, new Vector2(500f, 80f), new Vector2(0f, 10f), outline: 3f);
+        UiKit.Label(t, "Hint", GameText.Key("store.watchHint"), 28f, UiKit.TextDark, new Vector2(540f, 44f), new Vector2(0f, -54f));
+        var watch = UiKit.Button(t, "Watch", GameText.Key("store.watch"), new Vector2(300f, 100f), new Vector2(0f, -150f), UiKit.Green, 46f);
         MenuParts.Icon(watch.Transform, "Film", IconArt.Film, 56f, new Vector2(-100f, 0f), Color.White);
         watch.Transform.Find("Caption")!.SceneObject.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(28f, 0f);
         watch.OnClick.AddListener(handlers.GetMoreCoinButtonClick);
@@ -264,8 +265,8 @@ public static class BallSceneBuilder
     {
         var bar = UiKit.Node(layer, "Tabs", new Vector2(440f, 72f), new Vector2(0f, 112f)).SceneObject;
         var group = bar.AddComponent<ToggleGroup>();
-        var coins = Tab(bar.Transform, "Coins", "COINS", new Vector2(110f, 0f), group);
-        var balls = Tab(bar.Transform, "Character", "BALLS", new Vector2(-110f, 0f), group);
+        var coins = Tab(bar.Transform, "Coins", GameText.Key("results.coins"), new Vector2(110f, 0f), group);
+        var balls = Tab(bar.Transform, "Character", GameText.Key("store.title"), new Vector2(-110f, 0f), group);
         var manager = bar.AddComponent<ToggleManager>();
         manager.toggles = new[] { coins, balls };
         manager.shopClass = new[] { coinsPanel, ballsPanel };
@@ -275,7 +276,7 @@ public static class BallSceneBuilder
         manager.ShowSprite(1);
     }
 
-    private static Toggle Tab(Transform bar, string name, string caption, Vector2 position, ToggleGroup group)
+    private static Toggle Tab(Transform bar, string name, Caption caption, Vector2 position, ToggleGroup group)
     {
         var tab = UiKit.Node(bar, name, new Vector2(200f, 72f), position).SceneObject;
         var image = tab.AddComponent<Image>();

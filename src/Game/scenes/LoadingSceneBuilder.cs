@@ -3,6 +3,7 @@ using Swish.Engine;
 using Swish.Game.Play;
 using Swish.Game.Screens;
 using Swish.Game.Screens.Start;
+using Swish.Game.Util;
 
 namespace Swish.Game.Scenes;
 
@@ -25,13 +26,13 @@ public static class LoadingSceneBuilder
         var ball = MenuParts.Icon(canvas, "Ball", BallLooks.MakePicture(MenuLook.BallInUse(), 160), 220f, new Vector2(0f, 20f), Color.White);
         ball.SceneObject.AddComponent<Pulse>().amount = 0.08f;
 
-        UiKit.Label(canvas, "Loading", "LOADING", 40f, UiKit.Gold, new Vector2(400f, 60f), new Vector2(0f, -190f), outline: 3f);
+        UiKit.Label(canvas, "Loading", GameText.Key("loading.title"), 40f, UiKit.Gold, new Vector2(400f, 60f), new Vector2(0f, -190f), outline: 3f);
         UiKit.Box(canvas, "BarTrack", BarSize + new Vector2(12f), new Vector2(0f, -260f), UiKit.Ink, (BarSize.Y + 12f) / 2f);
         var fill = UiKit.Box(canvas, "BarFill", BarSize, new Vector2(0f, -260f), UiKit.Orange, BarSize.Y / 2f);
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
         var percent = UiKit.Label(canvas, "Percent", "0%", 28f, Color.White, new Vector2(200f, 44f), new Vector2(0f, -260f), outline: 2.5f);
-        UiKit.Label(canvas, "Tip", "Swipe up to shoot. Clean shots score 3!", 26f, new Color(200, 208, 240), new Vector2(560f, 50f), new Vector2(0f, -360f));
+        UiKit.Label(canvas, "Tip", GameText.Key("loading.tip"), 26f, new Color(200, 208, 240), new Vector2(560f, 50f), new Vector2(0f, -360f));
 
         var loading = new SceneObject(nameof(BSKLoadingController)).AddComponent<BSKLoadingController>();
         loading.progressBar = fill;

@@ -3,6 +3,7 @@ using Swish.Engine;
 using Swish.Game.Sdk;
 using Swish.Game.Screens;
 using Swish.Game.Screens.Start;
+using Swish.Game.Util;
 
 namespace Swish.Game.Scenes;
 
@@ -21,7 +22,7 @@ public static class PreloadSceneBuilder
         var canvas = new SceneObject("Canvas");
         canvas.AddComponent<Canvas>();
         MenuLook.Title(canvas.Transform, new Vector2(0f, 60f), 130f);
-        UiKit.Label(canvas.Transform, "Hint", "3D BASKETBALL", 34f, UiKit.Gold, new Vector2(500f, 50f), new Vector2(0f, -60f), outline: 3f);
+        UiKit.Label(canvas.Transform, "Hint", GameText.Key("menu.subtitle"), 34f, UiKit.Gold, new Vector2(500f, 50f), new Vector2(0f, -60f), outline: 3f);
 
         // The first host after the launch scene runs stage enter: channel rules, ads, the persistent avatar.
         new SceneObject(LogoSceneBuilder.HostObjectName).AddComponent<AppDelegate>();

@@ -7,6 +7,7 @@ using Swish.Game.Play;
 using Swish.Game.Screens;
 using Swish.Game.Screens.Start;
 using Swish.Game.Screens.Store;
+using Swish.Game.Util;
 
 namespace Swish.Game.Scenes;
 
@@ -42,30 +43,30 @@ public static class StartSceneBuilder
         spin.AddComponent<Button>().OnClick.AddListener(menu.spinBtnCallback);
         MenuLook.Title(canvas, new Vector2(0f, 330f), 150f);
         var ribbon = UiKit.Box(canvas, "Ribbon", new Vector2(360f, 56f), new Vector2(0f, 208f), UiKit.Red, 28f);
-        UiKit.Label(ribbon.Transform, "Caption", "3D BASKETBALL", 30f, Color.White, new Vector2(360f, 56f), Vector2.Zero, outline: 2.5f);
+        UiKit.Label(ribbon.Transform, "Caption", GameText.Key("menu.subtitle"), 30f, Color.White, new Vector2(360f, 56f), Vector2.Zero, outline: 2.5f);
 
-        var play = UiKit.Button(canvas, "Play", "PLAY", new Vector2(400f, 140f), new Vector2(0f, -40f), UiKit.Green, 72f);
+        var play = UiKit.Button(canvas, "Play", GameText.Key("menu.play"), new Vector2(400f, 140f), new Vector2(0f, -40f), UiKit.Green, 72f);
         MenuParts.Icon(play.Transform, "PlayIcon", IconArt.Play, 64f, new Vector2(-130f, 0f), Color.White);
         play.Transform.Find("Caption")!.SceneObject.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(30f, 0f);
         play.SceneObject.AddComponent<Pulse>();
         play.OnClick.AddListener(menu.playBtnCallback);
         canvasObject.GetComponent<FocusScope>()!.FirstFocus = play.SceneObject;
 
-        var balls = UiKit.Button(canvas, "Balls", "BALLS", new Vector2(300f, 96f), new Vector2(0f, -200f), UiKit.Orange, 44f);
+        var balls = UiKit.Button(canvas, "Balls", GameText.Key("menu.balls"), new Vector2(300f, 96f), new Vector2(0f, -200f), UiKit.Orange, 44f);
         MenuParts.Icon(balls.Transform, "BallIcon", BallLooks.MakePicture(MenuLook.BallInUse(), 96), 64f, new Vector2(-102f, 0f), Color.White);
         balls.Transform.Find("Caption")!.SceneObject.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(26f, 0f);
         balls.OnClick.AddListener(menu.ballsBtnCallback);
 
         var row = -330f;
-        MenuParts.RoundButton(canvas, "Settings", IconArt.Settings, UiKit.Purple, 96f, new Vector2(-195f, row), "SETTINGS").OnClick.AddListener(menu.settingBtnCallback);
-        MenuParts.RoundButton(canvas, "Share", IconArt.ShareArrows, UiKit.Blue, 96f, new Vector2(-65f, row), "SHARE").OnClick.AddListener(menu.shareBtnCallback);
-        MenuParts.RoundButton(canvas, "Like", IconArt.Like, UiKit.Red, 96f, new Vector2(65f, row), "LIKE").OnClick.AddListener(menu.likeBtnCallback);
-        MenuParts.RoundButton(canvas, "Rank", IconArt.Leaderboard, UiKit.Orange, 96f, new Vector2(195f, row), "RANK").OnClick.AddListener(menu.rankBtnCallback);
+        MenuParts.RoundButton(canvas, "Settings", IconArt.Settings, UiKit.Purple, 96f, new Vector2(-195f, row), GameText.Key("menu.settings")).OnClick.AddListener(menu.settingBtnCallback);
+        MenuParts.RoundButton(canvas, "Share", IconArt.ShareArrows, UiKit.Blue, 96f, new Vector2(-65f, row), GameText.Key("menu.share")).OnClick.AddListener(menu.shareBtnCallback);
+        MenuParts.RoundButton(canvas, "Like", IconArt.Like, UiKit.Red, 96f, new Vector2(65f, row), GameText.Key("menu.like")).OnClick.AddListener(menu.likeBtnCallback);
+        MenuParts.RoundButton(canvas, "Rank", IconArt.Leaderboard, UiKit.Orange, 96f, new Vector2(195f, row), GameText.Key("menu.rank")).OnClick.AddListener(menu.rankBtnCallback);
         row = -470f;
         MenuParts.LetterButton(canvas, "Google", "G", new Color(66, 133, 244), 84f, new Vector2(-195f, row), "GOOGLE").OnClick.AddListener(menu.GoogleLoginBtnCallback);
         MenuParts.LetterButton(canvas, "Facebook", "f", new Color(59, 89, 152), 84f, new Vector2(-65f, row), "FACEBOOK").OnClick.AddListener(menu.FacebookBtnCallback);
-        MenuParts.RoundButton(canvas, "MoreGames", IconArt.MoreGames, UiKit.Green, 84f, new Vector2(65f, row), "MORE").OnClick.AddListener(menu.moreGameBtnCallback);
-        MenuParts.RoundButton(canvas, "Gift", IconArt.Present, new Color(236, 92, 170), 84f, new Vector2(195f, row), "GIFT").OnClick.AddListener(menu.pacClick);
+        MenuParts.RoundButton(canvas, "MoreGames", IconArt.MoreGames, UiKit.Green, 84f, new Vector2(65f, row), GameText.Key("menu.more")).OnClick.AddListener(menu.moreGameBtnCallback);
+        MenuParts.RoundButton(canvas, "Gift", IconArt.Present, new Color(236, 92, 170), 84f, new Vector2(195f, row), GameText.Key("menu.gift")).OnClick.AddListener(menu.pacClick);
 
         menu.ballLayer = UiKit.Fill(canvas, "BallLayer").SceneObject;
         menu.ballLayer.SetActive(false);
@@ -81,20 +82,22 @@ public static class StartSceneBuilder
     /// <summary>The question before the D key wipes every saved value, among the other dialogs.</summary>
     private static void WipeProgressDialog(Transform dialogs)
     {
-        var (_, panel) = GameDialogs.Frame<UIWipeProgress>(dialogs, UIName.UIWipeProgress, "RESET", UiKit.Red, 380f);
-        UiKit.Label(panel, "Text", "Delete all saved progress?\nCoins, balls and best score\nstart again from zero.", 30f, UiKit.TextDark, new Vector2(440f, 130f), new Vector2(0f, 30f));
-        GameDialogs.Widget(UiKit.Button(panel, UIWipeProgress.KeepWidget, "Keep", new Vector2(190f, 76f), new Vector2(-110f, -120f), UiKit.Green, 32f));
-        GameDialogs.Widget(UiKit.Button(panel, UIWipeProgress.DeleteWidget, "Delete", new Vector2(190f, 76f), new Vector2(110f, -120f), UiKit.Red, 32f));
+        var (dialog, panel) = GameDialogs.Frame<UIWipeProgress>(dialogs, UIName.UIWipeProgress, GameText.Key("menu.reset.title"), UiKit.Red, 380f);
+        UiKit.Label(panel, "Text", GameText.Key("menu.reset.text"), 30f, UiKit.TextDark, new Vector2(440f, 130f), new Vector2(0f, 30f));
+        var keep = UiKit.Button(panel, UIWipeProgress.KeepWidget, GameText.Key("menu.reset.keep"), new Vector2(190f, 76f), new Vector2(-110f, -120f), UiKit.Green, 32f);
+        GameDialogs.Widget(keep);
+        FocusScope.On(dialog.SceneObject, keep.SceneObject);
+        GameDialogs.Widget(UiKit.Button(panel, UIWipeProgress.DeleteWidget, GameText.Key("menu.reset.delete"), new Vector2(190f, 76f), new Vector2(110f, -120f), UiKit.Red, 32f));
     }
 
     /// <summary>Rating and customer service, level with the coin plate; each hides itself when its switch says so.</summary>
     private static void CornerButtons(Transform canvas)
     {
         const float diameter = 72f;
-        var service = MenuParts.RoundButtonGroup(canvas, "Service", IconArt.Support, new Color(32, 178, 170), diameter, new Vector2(-22f, -18f), "HELP");
+        var service = MenuParts.RoundButtonGroup(canvas, "Service", IconArt.Support, new Color(32, 178, 170), diameter, new Vector2(-22f, -18f), GameText.Key("menu.help"));
         UiKit.Anchor(service.SceneObject.GetComponent<UiRect>()!, Vector2.One);
         service.SceneObject.AddComponent<ServiceButton>();
-        var rate = MenuParts.RoundButtonGroup(canvas, "Rate", IconArt.RateStar, UiKit.GoldDark, diameter, new Vector2(-22f - diameter - 28f, -18f), "RATE");
+        var rate = MenuParts.RoundButtonGroup(canvas, "Rate", IconArt.RateStar, UiKit.GoldDark, diameter, new Vector2(-22f - diameter - 28f, -18f), GameText.Key("menu.rate"));
         UiKit.Anchor(rate.SceneObject.GetComponent<UiRect>()!, Vector2.One);
         rate.SceneObject.AddComponent<NewEvaluateBtn>();
     }
@@ -109,7 +112,7 @@ public static class StartSceneBuilder
         plate.SceneObject.AddComponent<CoinBar>().coinText = label;
     }
 
-    private static (SceneObject Layer, Transform Panel) Layer(Transform canvas, string name, string title, Color ribbon)
+    private static (SceneObject Layer, Transform Panel) Layer(Transform canvas, string name, Caption title, Color ribbon)
     {
         var layer = UiKit.Fill(canvas, name).SceneObject;
         UiKit.Backdrop(layer.Transform);
@@ -121,8 +124,8 @@ public static class StartSceneBuilder
 
     private static SceneObject SettingLayer(Transform canvas, BSKUIManager handlers)
     {
-        var (layer, panel) = Layer(canvas, "SettingLayer", "SETTINGS", UiKit.Purple);
-        SettingsPanel.Build(panel, new Vector2(0f, 20f), handlers);
+        var (layer, panel) = Layer(canvas, "SettingLayer", GameText.Key("settings.title"), UiKit.Purple);
+        SettingsPanel.Build(panel, new Vector2(0f, 40f), handlers, withLanguage: true);
         var close = MenuParts.CloseButton(panel, PanelSize);
         close.OnClick.AddListener(() => handlers.closeDialog(layer));
         FocusScope.On(layer, close.SceneObject);
@@ -133,7 +136,7 @@ public static class StartSceneBuilder
     {
         var (layer, panel) = Layer(canvas, "GoogleLayer", "GOOGLE", new Color(66, 133, 244));
         var dialog = layer.AddComponent<GoogleDialog>();
-        UiKit.Label(panel, "Signed", "Signed in with Google", 30f, UiKit.TextDark, new Vector2(460f, 50f), new Vector2(0f, 90f));
+        UiKit.Label(panel, "Signed", GameText.Key("menu.google.signed"), 30f, UiKit.TextDark, new Vector2(460f, 50f), new Vector2(0f, 90f));
         MenuParts.RoundButton(panel, "Like", IconArt.Like, UiKit.Red, 100f, new Vector2(-140f, -20f), "LIKE").OnClick.AddListener(dialog.LikeBtnCallback);
         MenuParts.RoundButton(panel, "Share", IconArt.ShareArrows, UiKit.Blue, 100f, new Vector2(0f, -20f), "SHARE").OnClick.AddListener(dialog.ShareBtnCallback);
         MenuParts.RoundButton(panel, "Rank", IconArt.Leaderboard, UiKit.Orange, 100f, new Vector2(140f, -20f), "RANK").OnClick.AddListener(dialog.RankBtnCallback);
@@ -148,8 +151,8 @@ public static class StartSceneBuilder
         var (layer, panel) = Layer(canvas, "FacebookLayer", "FACEBOOK", new Color(59, 89, 152));
         var badge = UiKit.Disc(panel, "Badge", 120f, new Vector2(0f, 40f), new Color(59, 89, 152));
         UiKit.Label(badge.Transform, "Letter", "f", 80f, Color.White, new Vector2(120f), new Vector2(0f, 2f));
-        UiKit.Label(panel, "Signed", "Signed in with Facebook", 30f, UiKit.TextDark, new Vector2(460f, 50f), new Vector2(0f, -70f));
-        UiKit.Label(panel, "Friends", "Beat your friends' best scores!", 24f, UiKit.Grey, new Vector2(460f, 40f), new Vector2(0f, -120f));
+        UiKit.Label(panel, "Signed", GameText.Key("menu.facebook.signed"), 30f, UiKit.TextDark, new Vector2(460f, 50f), new Vector2(0f, -70f));
+        UiKit.Label(panel, "Friends", GameText.Key("menu.facebook.friends"), 24f, UiKit.Grey, new Vector2(460f, 40f), new Vector2(0f, -120f));
         var close = MenuParts.CloseButton(panel, PanelSize);
         close.OnClick.AddListener(() => handlers.closeDialog(layer));
         FocusScope.On(layer, close.SceneObject);

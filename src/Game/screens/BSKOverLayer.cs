@@ -1,4 +1,5 @@
 using System.Globalization;
+using Swish.Game.Util;
 using Swish.Engine;
 using Swish.Game.Monetization;
 using Swish.Game.Play;
@@ -15,7 +16,7 @@ namespace Swish.Game.Screens;
 public sealed class BSKOverLayer : Component, IFreezesPlay
 {
     public const float ParkedY = 834f;
-    public const string NoVideoMessage = "视频还没准备好!";
+    public static string NoVideoMessage => GameText.Get("message.videoNotReadyShort");
 
     public Text? scoreText;
     public Text? bestText;

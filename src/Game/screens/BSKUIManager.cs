@@ -1,4 +1,5 @@
 using CorvelUIFrameWork;
+using Swish.Game.Util;
 using Swish.Engine;
 using Swish.Game.Monetization;
 using Swish.Game.Play;
@@ -16,7 +17,7 @@ public sealed class BSKUIManager : Component
 {
     public const string StartScene = "StartScene";
     public const int MoreCoins = 100;
-    public const string MoreCoinsText = "恭喜获得100金币！";
+    public static string MoreCoinsText => GameText.Get("message.coinsAwarded");
     private const int FirstBannerScene = 4;
 
     private Action? _moreCoinsReward;

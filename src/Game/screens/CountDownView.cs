@@ -1,5 +1,6 @@
 using System.Numerics;
 using Swish.Engine;
+using Swish.Game.Util;
 
 namespace Swish.Game.Screens;
 
@@ -10,7 +11,7 @@ public static class CountDownView
     {
         var root = Overlay(canvas, "countDownLayer");
         var layer = root.SceneObject.AddComponent<BSKCountDownLayer>();
-        layer.readyImg = Badge(root.Transform, "readyImg", "准备", new Vector2(360f, 150f), UiKit.Orange);
+        layer.readyImg = Badge(root.Transform, "readyImg", GameText.Key("countdown.ready"), new Vector2(360f, 150f), UiKit.Orange);
         layer.goImg = Badge(root.Transform, "goImg", "GO!", new Vector2(300f, 150f), UiKit.Green);
         layer.targetText = UiKit.Label(root.Transform, "targetText", "", 160f, Color.White, new Vector2(400f, 200f), new Vector2(0f, 60f), outline: 8f);
         return root.SceneObject;
@@ -27,7 +28,7 @@ public static class CountDownView
     }
 
     /// <summary>A rounded badge with a big outlined word; every part shares the badge's material so one fade fades all.</summary>
-    private static Image Badge(Transform parent, string name, string word, Vector2 size, Color color)
+    private static Image Badge(Transform parent, string name, Caption word, Vector2 size, Color color)
     {
         var badge = UiKit.Box(parent, name, size, new Vector2(0f, 60f), color, size.Y / 2f);
         var lip = UiKit.Box(badge.Transform, "Lip", size, new Vector2(0f, -10f), UiKit.Darker(color), size.Y / 2f);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Swish.Engine;
 using Swish.Game.Play;
+using Swish.Game.Util;
 
 namespace Swish.Game.Screens;
 
@@ -17,10 +18,10 @@ public static class HudView
         var bar = UiKit.Node(canvas, "Hud", new Vector2(640f, 140f), Vector2.Zero);
         UiKit.Anchor(bar, new Vector2(0.5f, 1f));
         var t = bar.Transform;
-        controller.stageText = UiKit.Counter(t, "stageText", "关卡", new Vector2(96f, 100f), new Vector2(-262f, TopY + 70f), 40f);
-        controller.targetText = UiKit.Counter(t, "targetText", "目标", new Vector2(124f, 100f), new Vector2(-144f, TopY + 70f));
-        controller.scoreText = UiKit.Counter(t, "scoreText", "得分", new Vector2(150f, 112f), new Vector2(0f, TopY + 64f), 54f);
-        controller.timeText = UiKit.Counter(t, "timeText", "时间", new Vector2(124f, 100f), new Vector2(144f, TopY + 70f));
+        controller.stageText = UiKit.Counter(t, "stageText", GameText.Key("hud.stage"), new Vector2(96f, 100f), new Vector2(-262f, TopY + 70f), 40f);
+        controller.targetText = UiKit.Counter(t, "targetText", GameText.Key("hud.target"), new Vector2(124f, 100f), new Vector2(-144f, TopY + 70f));
+        controller.scoreText = UiKit.Counter(t, "scoreText", GameText.Key("hud.score"), new Vector2(150f, 112f), new Vector2(0f, TopY + 64f), 54f);
+        controller.timeText = UiKit.Counter(t, "timeText", GameText.Key("hud.time"), new Vector2(124f, 100f), new Vector2(144f, TopY + 70f));
         pause.pauseButton = PauseButton(t, new Vector2(262f, TopY + 70f));
         pause.pauseButton.OnClick.AddListener(pause.PauseBtnCallback);
         // Play sits under this layer: the back key presses the pause button, the play keys stay free.

@@ -2,6 +2,7 @@ using System.Numerics;
 using Swish.Engine;
 using Swish.Game.Play;
 using Swish.Game.Play.Audio;
+using Swish.Game.Util;
 
 namespace Swish.Game.Screens;
 
@@ -19,21 +20,21 @@ public static class PassView
         var bg = UiKit.Panel(root.Transform, "bg", new Vector2(540f, Height), new Vector2(0f, BSKPassLayer.ParkedY));
         layer.bg = bg;
         var p = bg.Transform;
-        UiKit.Ribbon(p, "过关!", UiKit.Green, Height);
+        UiKit.Ribbon(p, GameText.Key("pass.title"), UiKit.Green, Height);
 
-        Caption(p, "得分", 130f);
+        Caption(p, GameText.Key("pass.score"), 130f);
         layer.scoreText = Value(p, "scoreText", 130f, 64f, UiKit.Orange);
-        Caption(p, "奖励", 50f);
+        Caption(p, GameText.Key("pass.reward"), 50f);
         layer.rewardCoin = UiKit.Coin(p, "RewardCoin", 46f, new Vector2(130f, 50f)).Rect;
         layer.rewardText = Value(p, "rewardText", 50f, 48f, UiKit.Gold, 80f);
-        Caption(p, "下一关目标", -22f);
+        Caption(p, GameText.Key("pass.nextTarget"), -22f);
         layer.targetText = Value(p, "targetText", -22f, 44f, UiKit.Blue);
 
         var purse = UiKit.Box(p, "Purse", new Vector2(240f, 60f), new Vector2(0f, -92f), UiKit.Sand, 30f);
         layer.purseCoin = UiKit.Coin(purse.Transform, "PurseCoin", 44f, new Vector2(-82f, 0f)).Rect;
         layer.coinText = UiKit.Label(purse.Transform, "coinText", "0", 34f, UiKit.TextDark, new Vector2(160f, 56f), new Vector2(24f, 0f));
 
-        var next = UiKit.Button(p, "NextButton", "下一关", new Vector2(280f, 88f), new Vector2(0f, -176f), UiKit.Green, 42f);
+        var next = UiKit.Button(p, "NextButton", GameText.Key("pass.next"), new Vector2(280f, 88f), new Vector2(0f, -176f), UiKit.Green, 42f);
         next.OnClick.AddListener(NextStage);
         FocusScope.On(root.SceneObject, null);
 
@@ -54,7 +55,7 @@ public static class PassView
         BSKGameController.data?.LevelUp();
     }
 
-    private static void Caption(Transform panel, string caption, float y) =>
+    private static void Caption(Transform panel, Caption caption, float y) =>
         UiKit.Label(panel, "Caption", caption, 32f, UiKit.TextDark, new Vector2(200f, 60f), new Vector2(-130f, y), align: TextAlign.MiddleLeft);
 
     private static Text Value(Transform panel, string name, float y, float size, Color color, float x = 110f) =>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Swish.Engine;
+using Swish.Game.Util;
 
 namespace Swish.Game.Screens;
 
@@ -16,13 +17,13 @@ public static class PauseView
         var bg = UiKit.Panel(root.Transform, "bg", new Vector2(480f, Height), new Vector2(0f, BSKPauseLayer.ParkedY));
         layer.bg = bg;
         var p = bg.Transform;
-        UiKit.Ribbon(p, "暂停", UiKit.Blue, Height);
+        UiKit.Ribbon(p, GameText.Key("pause.title"), UiKit.Blue, Height);
         SettingsPanel.Build(p, new Vector2(0f, 150f), handlers);
-        var resume = UiKit.Button(p, "ContinueButton", "继续", new Vector2(320f, 96f), new Vector2(0f, -18f), UiKit.Green, 46f);
+        var resume = UiKit.Button(p, "ContinueButton", GameText.Key("pause.continue"), new Vector2(320f, 96f), new Vector2(0f, -18f), UiKit.Green, 46f);
         resume.OnClick.AddListener(layer.ContinueGame);
-        var replay = UiKit.Button(p, "ReplayButton", "重玩", new Vector2(180f, 84f), new Vector2(-102f, -160f), UiKit.Orange);
+        var replay = UiKit.Button(p, "ReplayButton", GameText.Key("common.replay"), new Vector2(180f, 84f), new Vector2(-102f, -160f), UiKit.Orange);
         replay.OnClick.AddListener(handlers.ReplayBtnCallfun);
-        var menu = UiKit.Button(p, "MenuButton", "菜单", new Vector2(180f, 84f), new Vector2(102f, -160f), UiKit.Blue);
+        var menu = UiKit.Button(p, "MenuButton", GameText.Key("common.menu"), new Vector2(180f, 84f), new Vector2(102f, -160f), UiKit.Blue);
         menu.OnClick.AddListener(handlers.MenuBtnCallfun);
         FocusScope.On(root.SceneObject, resume.SceneObject).FirstFocus = resume.SceneObject;
         return root.SceneObject;

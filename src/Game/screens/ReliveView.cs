@@ -1,5 +1,6 @@
 using System.Numerics;
 using Swish.Engine;
+using Swish.Game.Util;
 
 namespace Swish.Game.Screens;
 
@@ -18,8 +19,8 @@ public static class ReliveView
         var bg = UiKit.Panel(root.Transform, "bg", new Vector2(500f, Height), new Vector2(0f, BSKReliveLayer.ParkedY));
         layer.bg = bg;
         var p = bg.Transform;
-        UiKit.Ribbon(p, "时间到!", UiKit.Red, Height);
-        UiKit.Label(p, "Offer", "看视频复活\n再玩10秒!", 34f, UiKit.TextDark, new Vector2(440f, 100f), new Vector2(0f, 165f));
+        UiKit.Ribbon(p, GameText.Key("relive.title"), UiKit.Red, Height);
+        UiKit.Label(p, "Offer", GameText.Key("relive.offer"), 34f, UiKit.TextDark, new Vector2(440f, 100f), new Vector2(0f, 165f));
 
         var track = UiKit.Box(p, "RingTrack", new Vector2(RingSize), new Vector2(0f, RingY), new Color(230, 214, 190));
         track.Sprite = RingTexture.Ring;
@@ -30,10 +31,10 @@ public static class ReliveView
         mask.Sprite = RingTexture.Mask;
         layer.secondsText = UiKit.Label(p, "Seconds", "6", 80f, UiKit.Orange, new Vector2(RingSize, RingSize), new Vector2(0f, RingY), outline: 4f);
 
-        var watch = UiKit.Button(p, "ReliveButton", "复活", new Vector2(300f, 90f), new Vector2(0f, -135f), UiKit.Green, 44f);
+        var watch = UiKit.Button(p, "ReliveButton", GameText.Key("relive.revive"), new Vector2(300f, 90f), new Vector2(0f, -135f), UiKit.Green, 44f);
         watch.OnClick.AddListener(layer.ReliveBtnCallback);
         PlayMark(watch.Transform);
-        var decline = UiKit.Button(p, "CloseButton", "放弃", new Vector2(160f, 56f), new Vector2(0f, -228f), UiKit.Grey, 30f);
+        var decline = UiKit.Button(p, "CloseButton", GameText.Key("relive.giveUp"), new Vector2(160f, 56f), new Vector2(0f, -228f), UiKit.Grey, 30f);
         decline.OnClick.AddListener(layer.CloseBtnCallback);
         FocusScope.On(root.SceneObject, decline.SceneObject).FirstFocus = watch.SceneObject;
         return root.SceneObject;

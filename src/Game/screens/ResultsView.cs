@@ -1,5 +1,6 @@
 using System.Numerics;
 using Swish.Engine;
+using Swish.Game.Util;
 
 namespace Swish.Game.Screens;
 
@@ -19,29 +20,29 @@ public static class ResultsView
         var bg = UiKit.Panel(root.Transform, "bg", new Vector2(560f, Height), new Vector2(0f, BSKOverLayer.ParkedY));
         layer.bg = bg;
         var p = bg.Transform;
-        UiKit.Ribbon(p, "游戏结束", UiKit.Purple, Height, 360f);
+        UiKit.Ribbon(p, GameText.Key("results.title"), UiKit.Purple, Height, 360f);
 
-        UiKit.Label(p, "ScoreCaption", "得分", 30f, UiKit.TextDark, new Vector2(200f, 40f), new Vector2(0f, 300f));
+        UiKit.Label(p, "ScoreCaption", GameText.Key("results.score"), 30f, UiKit.TextDark, new Vector2(200f, 40f), new Vector2(0f, 300f));
         layer.scoreText = UiKit.Label(p, "scoreText", "0", 96f, UiKit.Orange, new Vector2(400f, 110f), new Vector2(0f, 232f), outline: 5f);
         var best = UiKit.Box(p, "Best", new Vector2(300f, 56f), new Vector2(0f, 150f), UiKit.Sand, 28f);
-        UiKit.Label(best.Transform, "Caption", "最高分", 28f, UiKit.TextDark, new Vector2(140f, 50f), new Vector2(-60f, 0f), align: TextAlign.MiddleLeft);
+        UiKit.Label(best.Transform, "Caption", GameText.Key("results.best"), 28f, UiKit.TextDark, new Vector2(140f, 50f), new Vector2(-60f, 0f), align: TextAlign.MiddleLeft);
         layer.bestText = UiKit.Label(best.Transform, "bestText", "0", 36f, UiKit.Purple, new Vector2(130f, 50f), new Vector2(70f, 0f), align: TextAlign.MiddleRight);
         layer.recoredImage = RecordBadge(p, new Vector2(178f, 262f));
 
-        layer.stageText = Stat(p, "stageText", "关卡", 0, 0);
-        layer.totalText = Stat(p, "totalText", "投篮", 1, 0);
-        layer.fieldGoalText = Stat(p, "fieldGoalText", "进球", 0, 1);
-        layer.cleanShotsText = Stat(p, "cleanShotsText", "空心球", 1, 1);
-        layer.percentText = Stat(p, "percentText", "命中率 %", 0, 2);
-        layer.rewarText = Stat(p, "rewarText", "金币", 1, 2);
+        layer.stageText = Stat(p, "stageText", GameText.Key("results.stage"), 0, 0);
+        layer.totalText = Stat(p, "totalText", GameText.Key("results.shots"), 1, 0);
+        layer.fieldGoalText = Stat(p, "fieldGoalText", GameText.Key("results.goals"), 0, 1);
+        layer.cleanShotsText = Stat(p, "cleanShotsText", GameText.Key("results.swishes"), 1, 1);
+        layer.percentText = Stat(p, "percentText", GameText.Key("results.hitRate"), 0, 2);
+        layer.rewarText = Stat(p, "rewarText", GameText.Key("results.coins"), 1, 2);
         UiKit.Coin(layer.rewarText.Transform.Parent!, "RewardCoin", 30f, new Vector2(-2f, 0f));
 
-        var doubleUp = UiKit.Button(p, "DoubleButton", "双倍金币", new Vector2(340f, 84f), new Vector2(0f, -168f), UiKit.Purple, 38f);
+        var doubleUp = UiKit.Button(p, "DoubleButton", GameText.Key("results.doubleCoins"), new Vector2(340f, 84f), new Vector2(0f, -168f), UiKit.Purple, 38f);
         doubleUp.OnClick.AddListener(layer.DoubleUpBtnCallback);
         layer.doubleBtn = doubleUp;
-        var replay = UiKit.Button(p, "ReplayButton", "重玩", new Vector2(200f, 90f), new Vector2(-112f, -296f), UiKit.Orange, 42f);
+        var replay = UiKit.Button(p, "ReplayButton", GameText.Key("common.replay"), new Vector2(200f, 90f), new Vector2(-112f, -296f), UiKit.Orange, 42f);
         replay.OnClick.AddListener(handlers.ReplayBtnCallfun);
-        var menu = UiKit.Button(p, "MenuButton", "菜单", new Vector2(200f, 90f), new Vector2(112f, -296f), UiKit.Blue, 42f);
+        var menu = UiKit.Button(p, "MenuButton", GameText.Key("common.menu"), new Vector2(200f, 90f), new Vector2(112f, -296f), UiKit.Blue, 42f);
         menu.OnClick.AddListener(handlers.MenuBtnCallfun);
         FocusScope.On(root.SceneObject, menu.SceneObject).FirstFocus = replay.SceneObject;
 
@@ -65,7 +66,7 @@ public static class ResultsView
     }
 
     /// <summary>One cell of the two-column statistics grid: caption over value.</summary>
-    private static Text Stat(Transform panel, string name, string caption, int column, int row)
+    private static Text Stat(Transform panel, string name, Caption caption, int column, int row)
     {
         var position = new Vector2(column == 0 ? -122f : 122f, 70f - row * 64f);
         var cell = UiKit.Box(panel, name + "Cell", new Vector2(232f, 56f), position, UiKit.Sand, 18f);
@@ -77,7 +78,7 @@ public static class ResultsView
     private static SceneObject RecordBadge(Transform panel, Vector2 position)
     {
         var badge = UiKit.Box(panel, "recoredImage", new Vector2(130f, 50f), position, UiKit.Red, 25f);
-        UiKit.Label(badge.Transform, "Word", "新纪录!", 28f, Color.White, new Vector2(130f, 50f), Vector2.Zero, outline: 2f);
+        UiKit.Label(badge.Transform, "Word", GameText.Key("results.newBest"), 28f, Color.White, new Vector2(130f, 50f), Vector2.Zero, outline: 2f);
         badge.SceneObject.SetActive(false);
         return badge.SceneObject;
     }

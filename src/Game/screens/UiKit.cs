@@ -1,5 +1,6 @@
 using System.Numerics;
 using Swish.Engine;
+using Swish.Game.Util;
 
 namespace Swish.Game.Screens;
 
@@ -86,7 +87,7 @@ public static class UiKit
     }
 
     /// <summary>A ribbon with a title across the top edge of a panel.</summary>
-    public static Text Ribbon(Transform panel, string title, Color color, float panelHeight, float width = 330f)
+    public static Text Ribbon(Transform panel, Caption title, Color color, float panelHeight, float width = 330f)
     {
         var y = panelHeight / 2f - 8f;
         Box(panel, "RibbonLip", new Vector2(width, 84f), new Vector2(0f, y - 8f), Darker(color), 30f);
@@ -96,12 +97,18 @@ public static class UiKit
 
     /// <summary>A label; <paramref name="outline"/> in canvas units gives the chunky outlined look for counters.</summary>
     public static Text Label(
-        Transform parent, string name, string value, float fontSize, Color color, Vector2 size, Vector2 position,
+        Transform parent, string name, Caption value, float fontSize, Color color, Vector2 size, Vector2 position,
         float outline = 0f, TextAlign align = TextAlign.MiddleCenter)
     {
         var rect = Node(parent, name, size, position);
         var text = rect.SceneObject.AddComponent<Text>();
-        text.Value = value;
+        text.Value = value.Value;
+        if (value.Key is { } key)
+        {
+            var localized = rect.SceneObject.AddComponent<LocalizedText>();
+            localized.key = key;
+            localized.shownIn = GameText.Language;
+        }
         text.FontSize = fontSize;
         text.Color = color;
         text.Alignment = align;
@@ -119,7 +126,7 @@ public static class UiKit
     /// A chunky button: a darker lip under a coloured face, with a white outlined caption. The button object is the
     /// face; the lip stays put while the face squashes when pressed.
     /// </summary>
-    public static Button Button(Transform parent, string name, string caption, Vector2 size, Vector2 position, Color color, float fontSize = 38f)
+    public static Button Button(Transform parent, string name, Caption caption, Vector2 size, Vector2 position, Color color, float fontSize = 38f)
     {
         var radius = MathF.Min(size.Y / 2f, 30f);
         Box(parent, name + "Lip", size, position + new Vector2(0f, -8f), Darker(color), radius);
@@ -143,7 +150,7 @@ public static class UiKit
     }
 
     /// <summary>A counter box: a small gold caption over a big outlined number, on a dark rounded plate.</summary>
-    public static Text Counter(Transform parent, string name, string caption, Vector2 size, Vector2 position, float digits = 44f)
+    public static Text Counter(Transform parent, string name, Caption caption, Vector2 size, Vector2 position, float digits = 44f)
     {
         var plate = Box(parent, name, size, position, Night, 22f);
         Label(plate.Transform, "Caption", caption, 22f, Gold, new Vector2(size.X, 30f), new Vector2(0f, size.Y / 2f - 20f));

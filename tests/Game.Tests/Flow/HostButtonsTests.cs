@@ -55,9 +55,9 @@ public sealed class HostButtonsTests
     }
 
     [Theory]
-    [InlineData("true", null)]
-    [InlineData("/nonexistent/opener", NoticeTexts.LinkCannotOpen)]
-    public void The_help_button_opens_its_link_or_says_it_cannot(string opener, string? notice)
+    [InlineData("true", false)]
+    [InlineData("/nonexistent/opener", true)]
+    public void The_help_button_opens_its_link_or_says_it_cannot(string opener, bool cannot)
     {
         using var world = new MonetizationWorld(MonetizationWorld.FastAds.Append("setting.kpntj = 0").Append("setting.kfkz = 1").ToArray());
         world.Launch(() => StartSceneBuilder.Build());
@@ -68,7 +68,7 @@ public sealed class HostButtonsTests
             world.Click(SceneObject.Find("Service")!.GetComponent<Button>()!);
             world.Step();
 
-            Assert.Equal(notice, ScreenNotice.Live!.Showing);
+            Assert.Equal(cannot ? NoticeTexts.LinkCannotOpen : null, ScreenNotice.Live!.Showing);
         }
         finally
         {

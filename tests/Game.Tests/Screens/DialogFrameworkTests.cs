@@ -1,4 +1,5 @@
 using CorvelUIFrameWork;
+using Swish.Game.Util;
 using Swish.Engine;
 using Swish.Game.Monetization;
 using Swish.Game.Screens;
@@ -162,6 +163,8 @@ public sealed class DialogFrameworkTests
     public void TheMoreCoinsRewardPaysOnceAndShowsTheAwardDialog()
     {
         using var f = new ScreensFixture();
+        // The game's own Chinese texts, exactly as they stand.
+        GameText.Choose(GameText.Chinese);
         f.TurnAdsOff();
         f.Load();
         var handlers = f.Engine.Runtime.World.Find("GameUI")!.GetComponent<BSKUIManager>()!;
@@ -178,6 +181,8 @@ public sealed class DialogFrameworkTests
     public void OpeningTheNoticeTwiceOpensItOnceAndSetsTheTextBothTimes()
     {
         using var f = new ScreensFixture();
+        // The game's own Chinese texts, exactly as they stand.
+        GameText.Choose(GameText.Chinese);
         f.Load();
         var notice = UIManager.Instance!.GetUI(UIName.UINotReady)!;
 

@@ -1,4 +1,5 @@
 using CorvelUIFrameWork;
+using Swish.Game.Util;
 using Swish.Engine;
 using Swish.Game.Play;
 using Swish.Game.Screens;
@@ -112,6 +113,8 @@ public sealed class ReliveTests
     public void WithoutAReadyVideoTheNoticeOpensAndTheOfferRunsOn()
     {
         using var f = new ScreensFixture();
+        // The game's own Chinese texts, exactly as they stand.
+        GameText.Choose(GameText.Chinese);
         var relive = Offer(f);
         var game = f.Controller;
         f.Engine.StepRealSeconds(0.6);

@@ -1,4 +1,5 @@
 using CorvelUIFrameWork;
+using Swish.Game.Util;
 using Swish.Engine;
 using Swish.Game.Monetization;
 using Swish.Game.Play;
@@ -56,6 +57,8 @@ public sealed class BallStoreTests
     public void One_coin_short_changes_nothing_but_the_preview_and_says_so()
     {
         using var f = OpenStore(79);
+        // The game's own Chinese texts, exactly as they stand.
+        GameText.Choose(GameText.Chinese);
         var config = BSKGameConfig.s_Instance!;
 
         TapCell(f, 3);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Swish.Engine;
 using Swish.Game.Screens;
+using Swish.Game.Util;
 
 namespace Swish.Game.Monetization.Promotion;
 
@@ -99,7 +100,7 @@ public static class PromotionPanel
         var shade = carousel.AddComponent<Image>();
         shade.Color = Shade;
         shade.RaycastTarget = true;
-        UiKit.Label(carousel.Transform, "Title", "好玩的游戏", 40f, UiKit.Gold, new Vector2(560f, 70f), new Vector2(0f, 480f), outline: 3f);
+        UiKit.Label(carousel.Transform, "Title", GameText.Key("promo.title"), 40f, UiKit.Gold, new Vector2(560f, 70f), new Vector2(0f, 480f), outline: 3f);
 
         var contentRect = UiKit.Node(carousel.Transform, "Content", new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight), Vector2.Zero);
         content = contentRect.SceneObject;
@@ -117,10 +118,10 @@ public static class PromotionPanel
         closeButton.SceneObject.AddComponent<PictureCancel>();
 
         judge = UiKit.Fill(carousel.Transform, "Judge").SceneObject;
-        UiKit.Label(judge.Transform, "Question", "不玩了吗？再玩一下吧！", 30f, Color.White, new Vector2(600f, 50f), new Vector2(0f, -462f), outline: 2f);
-        var ok = UiKit.Button(judge.Transform, "OK", "不玩了", new Vector2(200f, 74f), new Vector2(-120f, -522f), UiKit.Grey, 34f);
+        UiKit.Label(judge.Transform, "Question", GameText.Key("promo.question"), 30f, Color.White, new Vector2(600f, 50f), new Vector2(0f, -462f), outline: 2f);
+        var ok = UiKit.Button(judge.Transform, "OK", GameText.Key("promo.quit"), new Vector2(200f, 74f), new Vector2(-120f, -522f), UiKit.Grey, 34f);
         ok.OnClick.AddListener(panel.OKEvent);
-        var no = UiKit.Button(judge.Transform, "NO", "继续玩", new Vector2(200f, 74f), new Vector2(120f, -522f), UiKit.Green, 34f);
+        var no = UiKit.Button(judge.Transform, "NO", GameText.Key("promo.keepPlaying"), new Vector2(200f, 74f), new Vector2(120f, -522f), UiKit.Green, 34f);
         no.OnClick.AddListener(panel.NOEvent);
         // The back key closes the carousel, or answers "keep playing" when it asks whether to quit.
         var asking = judge;

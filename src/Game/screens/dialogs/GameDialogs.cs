@@ -2,6 +2,7 @@ using System.Numerics;
 using Swish.Engine;
 using Swish.Game.Monetization;
 using Swish.Game.Screens;
+using Swish.Game.Util;
 
 namespace CorvelUIFrameWork;
 
@@ -37,45 +38,45 @@ public static class GameDialogs
 
     private static void BuildAwardWords(Transform parent)
     {
-        var (dialog, panel) = Frame<UIAwardWords>(parent, UIName.UIAwardWord, "恭喜", UiKit.Purple, 380f);
+        var (dialog, panel) = Frame<UIAwardWords>(parent, UIName.UIAwardWord, GameText.Key("dialog.award.title"), UiKit.Purple, 380f);
         for (var i = 0; i < 3; i++)
         {
             UiKit.Coin(panel, "Coin" + i, 64f + 12f * (i % 2), new Vector2(-70f + 70f * i, 60f + 10f * (i % 2)));
         }
-        dialog.award_text = UiKit.Label(panel, "AwardText", "恭喜获得100金币！", 36f, UiKit.TextDark, new Vector2(440f, 60f), new Vector2(0f, -30f));
-        Closes(dialog, Widget(UiKit.Button(panel, "Cancel", "好的", new Vector2(220f, 80f), new Vector2(0f, -120f), UiKit.Green)));
+        dialog.award_text = UiKit.Label(panel, "AwardText", GameText.Key("dialog.award.text"), 36f, UiKit.TextDark, new Vector2(440f, 60f), new Vector2(0f, -30f));
+        Closes(dialog, Widget(UiKit.Button(panel, "Cancel", GameText.Key("dialog.ok"), new Vector2(220f, 80f), new Vector2(0f, -120f), UiKit.Green)));
     }
 
     private static void BuildEvaluate(Transform parent)
     {
-        var (dialog, panel) = Frame<UIEvaluate>(parent, UIName.UIEvaluate, "评价", UiKit.Orange, 400f);
+        var (dialog, panel) = Frame<UIEvaluate>(parent, UIName.UIEvaluate, GameText.Key("dialog.rate.title"), UiKit.Orange, 400f);
         dialog.SceneObject.AddComponent<GoToEvaluate>();
         for (var i = 0; i < 5; i++)
         {
             Star(panel, new Vector2(-120f + 60f * i, 90f));
         }
-        UiKit.Label(panel, "Text", "喜欢这个游戏吗？\n给我们一个好评吧！", 32f, UiKit.TextDark, new Vector2(440f, 100f), new Vector2(0f, -5f));
-        Closes(dialog, Widget(UiKit.Button(panel, "No", "以后再说", new Vector2(190f, 76f), new Vector2(-110f, -125f), UiKit.Grey, 32f)));
-        Widget(UiKit.Button(panel, "Go", "去评价", new Vector2(190f, 76f), new Vector2(110f, -125f), UiKit.Green, 32f));
+        UiKit.Label(panel, "Text", GameText.Key("dialog.rate.text"), 32f, UiKit.TextDark, new Vector2(440f, 100f), new Vector2(0f, -5f));
+        Closes(dialog, Widget(UiKit.Button(panel, "No", GameText.Key("dialog.rate.later"), new Vector2(190f, 76f), new Vector2(-110f, -125f), UiKit.Grey, 32f)));
+        Widget(UiKit.Button(panel, "Go", GameText.Key("dialog.rate.go"), new Vector2(190f, 76f), new Vector2(110f, -125f), UiKit.Green, 32f));
     }
 
     private static void BuildNotReady(Transform parent)
     {
-        var (dialog, panel) = Frame<UINotReady>(parent, UIName.UINotReady, "提示", UiKit.Blue, 320f);
-        dialog.text = UiKit.Label(panel, "Text", "视频还没准备好！", 36f, UiKit.TextDark, new Vector2(440f, 90f), new Vector2(0f, 25f));
-        Closes(dialog, Widget(UiKit.Button(panel, "Cancel", "好的", new Vector2(220f, 80f), new Vector2(0f, -90f), UiKit.Blue)));
+        var (dialog, panel) = Frame<UINotReady>(parent, UIName.UINotReady, GameText.Key("dialog.notice.title"), UiKit.Blue, 320f);
+        dialog.text = UiKit.Label(panel, "Text", GameText.Key("dialog.video.notReady"), 36f, UiKit.TextDark, new Vector2(440f, 90f), new Vector2(0f, 25f));
+        Closes(dialog, Widget(UiKit.Button(panel, "Cancel", GameText.Key("dialog.ok"), new Vector2(220f, 80f), new Vector2(0f, -90f), UiKit.Blue)));
     }
 
     private static void BuildSeeVideo(Transform parent)
     {
-        var (dialog, panel) = Frame<UISeeVideo>(parent, UIName.UISeevideo, "看视频", UiKit.Red, 360f);
-        UiKit.Label(panel, "Text", "看完视频就有奖励！", 34f, UiKit.TextDark, new Vector2(440f, 80f), new Vector2(0f, 40f));
-        Closes(dialog, Widget(UiKit.Button(panel, "Cancel", "取消", new Vector2(190f, 76f), new Vector2(-110f, -100f), UiKit.Grey, 32f)));
-        Widget(UiKit.Button(panel, "SeeVideo", "观看", new Vector2(190f, 76f), new Vector2(110f, -100f), UiKit.Green, 32f));
+        var (dialog, panel) = Frame<UISeeVideo>(parent, UIName.UISeevideo, GameText.Key("dialog.video.title"), UiKit.Red, 360f);
+        UiKit.Label(panel, "Text", GameText.Key("dialog.video.text"), 34f, UiKit.TextDark, new Vector2(440f, 80f), new Vector2(0f, 40f));
+        Closes(dialog, Widget(UiKit.Button(panel, "Cancel", GameText.Key("dialog.cancel"), new Vector2(190f, 76f), new Vector2(-110f, -100f), UiKit.Grey, 32f)));
+        Widget(UiKit.Button(panel, "SeeVideo", GameText.Key("dialog.video.watch"), new Vector2(190f, 76f), new Vector2(110f, -100f), UiKit.Green, 32f));
     }
 
     /// <summary>The full-screen dialog object with its backdrop, panel, ribbon title and pop-in animator.</summary>
-    internal static (T Dialog, Transform Panel) Frame<T>(Transform parent, string name, string title, Color ribbon, float height)
+    internal static (T Dialog, Transform Panel) Frame<T>(Transform parent, string name, Caption title, Color ribbon, float height)
         where T : UIScene, new()
     {
         var root = UiKit.Fill(parent, name).SceneObject;
@@ -84,6 +85,8 @@ public static class GameDialogs
         var panel = UiKit.Panel(root.Transform, "Panel", new Vector2(500f, height), Vector2.Zero);
         UiKit.Ribbon(panel.Transform, title, ribbon, height, 260f);
         var dialog = root.AddComponent<T>();
+        // Every dialog takes the keyboard's focus while it is up; those with a cancel control name it for the back key.
+        FocusScope.On(root, null);
         var animator = root.AddComponent<Animator>();
         animator.UpdateMode = AnimationUpdateMode.Unscaled;
         animator.Controller = Controller;

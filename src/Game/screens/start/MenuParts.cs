@@ -1,5 +1,6 @@
 using System.Numerics;
 using Swish.Engine;
+using Swish.Game.Util;
 
 namespace Swish.Game.Screens.Start;
 
@@ -10,7 +11,7 @@ public static class MenuParts
     /// A round button: a darker lip under a coloured face with a shine, a white icon, and a small outlined caption
     /// under it when one is given. The face carries the button.
     /// </summary>
-    public static Button RoundButton(Transform parent, string name, Texture icon, Color color, float diameter, Vector2 position, string? caption = null)
+    public static Button RoundButton(Transform parent, string name, Texture icon, Color color, float diameter, Vector2 position, Caption? caption = null)
     {
         UiKit.Disc(parent, name + "Lip", diameter, position + new Vector2(0f, -7f), UiKit.Darker(color));
         var face = UiKit.Disc(parent, name, diameter, position, color);
@@ -19,7 +20,7 @@ public static class MenuParts
         Icon(face.Transform, "Icon", icon, diameter * 0.62f, Vector2.Zero, Color.White);
         if (caption is not null)
         {
-            UiKit.Label(parent, name + "Caption", caption, 22f, Color.White, new Vector2(diameter + 40f, 30f), position + new Vector2(0f, -diameter / 2f - 22f), outline: 2.5f);
+            UiKit.Label(parent, name + "Caption", caption.Value, 22f, Color.White, new Vector2(diameter + 40f, 30f), position + new Vector2(0f, -diameter / 2f - 22f), outline: 2.5f);
         }
         var button = face.SceneObject.AddComponent<Button>();
         button.TargetGraphic = face;
@@ -28,7 +29,7 @@ public static class MenuParts
     }
 
     /// <summary>A round button with a letter instead of an icon (the Google and Facebook log-ins).</summary>
-    public static Button LetterButton(Transform parent, string name, string letter, Color color, float diameter, Vector2 position, string caption)
+    public static Button LetterButton(Transform parent, string name, string letter, Color color, float diameter, Vector2 position, Caption caption)
     {
         UiKit.Disc(parent, name + "Lip", diameter, position + new Vector2(0f, -7f), UiKit.Darker(color));
         var face = UiKit.Disc(parent, name, diameter, position, color);
@@ -59,7 +60,7 @@ public static class MenuParts
     /// <paramref name="name"/>, which carries the button: a component on it that hides its object hides the
     /// whole control.
     /// </summary>
-    public static Button RoundButtonGroup(Transform parent, string name, Texture icon, Color color, float diameter, Vector2 position, string caption)
+    public static Button RoundButtonGroup(Transform parent, string name, Texture icon, Color color, float diameter, Vector2 position, Caption caption)
     {
         var group = UiKit.Box(parent, name, new Vector2(diameter), position, Color.Clear);
         group.RaycastTarget = true;

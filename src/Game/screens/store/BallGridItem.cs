@@ -1,4 +1,5 @@
 using System.Globalization;
+using Swish.Game.Util;
 using CorvelUIFrameWork;
 using Swish.Engine;
 using Swish.Game.Monetization;
@@ -18,8 +19,8 @@ namespace Swish.Game.Screens.Store;
 public sealed class BallGridItem : Component, IPointerClickHandler
 {
     public const int FirstVideoBall = 16;
-    public const string NotEnoughCoins = "金币不足！";
-    public const string VideoNotReady = "视频还没准备好！";
+    public static string NotEnoughCoins => GameText.Get("message.notEnoughCoins");
+    public static string VideoNotReady => GameText.Get("message.videoNotReady");
 
     public Image? ballImage;
     public Image? coinImage;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Swish.Game.Util;
 using System.Numerics;
 using Swish.Engine;
 using Swish.Game.Monetization;
@@ -12,7 +13,7 @@ public sealed class StoreLayerManager : Component
     /// <summary>Degrees per second of game time about the preview ball's own x axis.</summary>
     public const float SpinDegreesPerSecond = 30f;
 
-    public const string NotEnoughCoins = "金币不足!";
+    public static string NotEnoughCoins => GameText.Get("message.notEnoughCoinsShort");
 
     public static StoreLayerManager? s_instance;
 

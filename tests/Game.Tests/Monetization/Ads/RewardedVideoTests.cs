@@ -1,4 +1,5 @@
 using CorvelUIFrameWork;
+using Swish.Game.Util;
 using Swish.Engine;
 using Swish.Game.Monetization;
 using Swish.Game.Play;
@@ -121,6 +122,8 @@ public sealed class RewardedVideoTests
     public void A_coin_video_by_kind_pays_100_coins_and_opens_the_award_dialog()
     {
         using var world = new MonetizationWorld(Service());
+        // The game's own Chinese texts, exactly as they stand.
+        GameText.Choose(GameText.Chinese);
         world.LaunchWithDialogs();
         var before = BSKGameConfig.s_Instance!.GetCoin();
 
@@ -137,6 +140,8 @@ public sealed class RewardedVideoTests
     public void With_no_video_ready_the_not_ready_dialog_says_so_on_every_call_and_nothing_waits()
     {
         using var world = new MonetizationWorld(Service("ad.video.filled = 0"));
+        // The game's own Chinese texts, exactly as they stand.
+        GameText.Choose(GameText.Chinese);
         world.LaunchWithDialogs();
         world.Step(10);
 
