@@ -9,7 +9,10 @@ internal static class ProgramRun
     public sealed record Result(JsonObject Report, double WallSeconds);
 
     /// <summary>Null (with a line on stderr) when it fails; the splash ad is off in its fresh data folder.</summary>
-    public static Result? Run(string dll, params string[] args)
+    public static Result? Run(string dll, params string[] args) => Run(dll, null, args);
+
+    /// <summary>As <see cref="Run(string, string[])"/>; <paramref name="inspect"/> sees the data folder before it is removed.</summary>
+    public static Result? Run(string dll, Action<string>? inspect, params string[] args)
     {
         var folder = Path.Combine(Path.GetTempPath(), "swish-bench-run-" + Guid.NewGuid().ToString("N"));
         var service = Path.Combine(folder, "zuvela", "service.cfg");
@@ -38,6 +41,7 @@ internal static class ProgramRun
                 Console.Error.WriteLine($"bench: {dll} {string.Join(' ', args)} exited {process.ExitCode} without a report");
                 return null;
             }
+            inspect?.Invoke(folder);
             return new Result(JsonNode.Parse(File.ReadAllText(report))!.AsObject(), clock.Elapsed.TotalSeconds);
         }
         finally

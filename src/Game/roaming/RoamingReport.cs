@@ -19,4 +19,10 @@ public sealed record RoamingReport
 
     /// <summary>The coins in the save file after the run, read back from the file itself.</summary>
     public int? CoinsSaved { get; init; }
+
+    /// <summary>The process's resident memory after each minute of frames and a full collection, in MiB (a machine figure: no two runs share it).</summary>
+    public IReadOnlyList<double> ResidentMBByMinute { get; init; } = Array.Empty<double>();
+
+    /// <summary>The managed objects alive after each minute of frames and a full collection, in MiB.</summary>
+    public IReadOnlyList<double> ManagedHeapMBByMinute { get; init; } = Array.Empty<double>();
 }

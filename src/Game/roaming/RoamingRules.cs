@@ -10,7 +10,7 @@ namespace Swish.Game.Roaming;
 /// the stage clock runs down; no screen is a dead end; the coins fall only by the player's purchase, a confirmed
 /// wipe or a host message paying less than 0, and every coin label shows them within half a second; the ball in
 /// use is owned; no component throws; nothing is written outside the data folder. A rule is reported once each
-/// time it breaks (not again on every frame it stays broken).
+/// time it breaks (not again on every frame it stays broken). The resident memory is sampled every minute of frames.
 /// </summary>
 public sealed class RoamingRules : IDisposable
 {
@@ -25,6 +25,8 @@ public sealed class RoamingRules : IDisposable
 
     private const int KeptRules = 100;
 
+    private const int FramesPerMinute = 60 * 60;
+
     private readonly RoamingLog _actions;
     private readonly ScreenLook _screen = new();
     private readonly List<BrokenRule> _broken = new();
@@ -35,6 +37,8 @@ public sealed class RoamingRules : IDisposable
     private readonly int[] _upFor = new int[ScreenLook.OverlayNames.Length];
     private readonly Dictionary<CoinBar, int> _labelWrongFor = new();
     private readonly List<CoinBar> _bars = new();
+    private readonly List<double> _residentMB = new();
+    private readonly List<double> _managedMB = new();
     private readonly EngineRuntime _runtime;
     private string? _wasAd;
     private string _signature = "";
@@ -60,6 +64,10 @@ public sealed class RoamingRules : IDisposable
     public void AfterFrame()
     {
         _screen.Read(_runtime);
+        if (_runtime.Time.FrameCount % FramesPerMinute == 0)
+        {
+            SampleMemory();
+        }
         CountOverlays();
         CheckFaults();
         CheckPlay();
@@ -89,6 +97,8 @@ public sealed class RoamingRules : IDisposable
             BrokenRules = _broken,
             CoinsShown = Math.Max(0, _lastCoins),
             CoinsSaved = coinsSaved,
+            ResidentMBByMinute = _residentMB,
+            ManagedHeapMBByMinute = _managedMB,
         };
     }
 
@@ -106,6 +116,17 @@ public sealed class RoamingRules : IDisposable
         {
             _outside = line;
         }
+    }
+
+    /// <summary>
+    /// After a full, compacting collection, so the samples show what the run holds rather than how far the collector
+    /// let garbage pile up since its last pass: a steady run then shows a flat line, a leak a rising one.
+    /// </summary>
+    private void SampleMemory()
+    {
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        _residentMB.Add(Math.Round(Environment.WorkingSet / (1024.0 * 1024.0), 1));
+        _managedMB.Add(Math.Round(GC.GetTotalMemory(false) / (1024.0 * 1024.0), 1));
     }
 
     private void CountOverlays()

@@ -85,6 +85,8 @@ public sealed class RoamingRunTests
         {
             report.Remove(field);
         }
+        report["roaming"]!.AsObject().Remove("residentMBByMinute");
+        report["roaming"]!.AsObject().Remove("managedHeapMBByMinute");
         return report;
     }
 }
