@@ -31,7 +31,7 @@ public static class GameSceneBuilder
     /// 1.25 a full swipe leaves at 7.36 m/s upward, peaks about 2.8 m above the carry height and comes down through
     /// the ring 1.16 s later at about 53 degrees, steep enough to drop in cleanly.
     /// </summary>
-    public const float BallMass = 1.25f;
+    public const float BallMass = 1.04f;
 
     /// <summary>A lively rubber ball; contacts take the larger bounciness, so this is also the least any contact gives.</summary>
     public const float BallBounciness = 0.5f;
@@ -45,12 +45,18 @@ public static class GameSceneBuilder
 
     // ---- Hoop ----
     /// <summary>Ring centre: 1.95 above the carry height and 3.6 beyond the throw line.</summary>
-    public static readonly Vector3 RingCentre = new(0f, 4.2f, 2.6f);
+    public static readonly Vector3 RingCentre = new(0f, 3.98f, 2.0f);
 
     /// <summary>0.4 to the tube's centre, twice the ball: a straight full swipe comes down 56 degrees steep, and the ball then clears both rims for crossings 0.26 apart, room for the natural spread of a finger's release.</summary>
     public const float RingRadius = 0.4f;
 
     public const float RingTube = 0.025f;
+
+    /// <summary>
+    /// The backboard's face this far behind the ring's back edge: more than half a ball, so a throw that carries
+    /// well past the ring strikes the board and drops behind the ring instead of banking in off its face.
+    /// </summary>
+    public const float BoardGap = 0.245f;
 
     // ---- Throw control and camera ----
     /// <summary>
@@ -58,15 +64,15 @@ public static class GameSceneBuilder
     /// resting balls, and one world unit there is 155 of 960 pixels, so the full lift (a release one unit above the
     /// carry height) takes a swipe of about 450 pixels from a resting ball: a firm flick, not a crawl up the screen.
     /// </summary>
-    public const float CarryDepth = 5.2f;
+    public const float CarryDepth = 1.75f;
 
     /// <summary>4.0 forward (3.2 m/s for the ball's mass): a full swipe from the carry plane crosses the ring's height 3.55 further on, at the ring's middle, 1.11 s later.</summary>
-    public const float ThrowSpeedZ = 4.0f;
+    public const float ThrowSpeedZ = 4.5f;
 
     /// <summary>High and well back, so the resting balls sit low on the screen and the board high, with the court between.</summary>
-    public static readonly Vector3 CameraPosition = new(0f, 3.8f, -5.6f);
+    public static readonly Vector3 CameraPosition = new(0f, 3.2f, -5.4f);
 
-    public const float CameraPitchDegrees = 18f;
+    public const float CameraPitchDegrees = 13f;
 
     public const float CameraFieldOfView = 64f;
 
@@ -143,7 +149,7 @@ public static class GameSceneBuilder
 
         // Walls: tall colliders (the machine's glass), with lower painted panels to look at.
         const float wallBottom = -0.4f;
-        const float wallTop = 6.4f;
+        const float wallTop = 7.2f;
         var wallHeight = wallTop - wallBottom;
         var wallMidY = (wallBottom + wallTop) / 2f;
         var sideZ = (FrontZ + BackZ) / 2f;
@@ -194,8 +200,7 @@ public static class GameSceneBuilder
         ringLook.Mesh = Mesh.Torus(RingRadius, RingTube, 40, 10);
         ringLook.Material = m.Ring;
 
-        // Backboard: its face 0.145 behind the ring's back edge, less than a ball, so nothing lodges between.
-        var boardFace = RingCentre.Z + RingRadius + RingTube + 0.145f;
+        var boardFace = RingCentre.Z + RingRadius + RingTube + BoardGap;
         var board = basket.CreateChild("board");
         board.Tag = BSKBall.BoardTag;
         board.Transform.LocalPosition = new Vector3(0f, RingCentre.Y + 0.42f, boardFace + 0.03f);
@@ -246,7 +251,7 @@ public static class GameSceneBuilder
             ("deadZone_left", new Vector3(-3f, 3f, 1.2f), new Vector3(2f, 10f, 14f)),
             ("deadZone_right", new Vector3(3f, 3f, 1.2f), new Vector3(2f, 10f, 14f)),
             ("deadZone_behind", new Vector3(0f, 3f, 5.5f), new Vector3(8f, 10f, 2f)),
-            ("deadZone_front", new Vector3(0f, 1f, -3.2f), new Vector3(8f, 6f, 1.6f)),
+            ("deadZone_front", new Vector3(0f, 1f, -4.9f), new Vector3(8f, 6f, 0.6f)),
         };
         foreach (var (name, at, size) in zones)
         {
