@@ -13,6 +13,15 @@ public sealed class AutoPlayer : BuiltInPlayer
 {
     private const float Gravity = 9.81f;
 
+    /// <summary>
+    /// Where the player aims the ball's centre to come down through the ring's height, reckoned in a flight without
+    /// air: 0.16 past the middle, which the ball's damping brings back to just past it, where a steep ball clears
+    /// the front rim and drops in clean (a player learns this by eye).
+    /// </summary>
+    private const float SweetDepth = 0.16f;
+
+    private const float LongestFlight = 4f;
+
     private readonly AutoPlayerSettings _settings;
 
     private Phase _phase = Phase.Idle;
@@ -21,7 +30,7 @@ public sealed class AutoPlayer : BuiltInPlayer
     private Vector2 _to;
     private int _swipeFrames;
     private int _swipeFrame;
-    private float _lift;
+    private float _heightError;
     private float _aimError;
     private float _leadFactor;
 
@@ -107,7 +116,7 @@ public sealed class AutoPlayer : BuiltInPlayer
         _from = new Vector2(screen.X, screen.Y);
         _swipeFrames = Random.Next(_settings.SwipeFramesMin, _settings.SwipeFramesMax + 1);
         _swipeFrame = 0;
-        _lift = MathF.Max(0.15f, Gaussian(_settings.LiftMean, _settings.LiftSpread));
+        _heightError = Gaussian(0f, _settings.LiftSpread);
         _aimError = Gaussian(0f, _settings.AimError);
         _leadFactor = 1f + (float)(Random.NextDouble() * 2 - 1) * _settings.LeadError;
         _to = ReleasePoint(controller, camera, player, chosen.Transform.Position);
@@ -153,19 +162,19 @@ public sealed class AutoPlayer : BuiltInPlayer
     }
 
     /// <summary>
-    /// Where to lift the finger for ball position <paramref name="ball"/>: high enough for the chosen lift, and as
-    /// far sideways as carries the ball to where the ring will be when the ball comes down, plus the aim error.
+    /// Where to lift the finger for ball position <paramref name="ball"/>: as high above the ball as gives the lift
+    /// that drops it through the ring, give or take the player's error, and as far sideways as carries the ball to
+    /// where the ring will be when the ball comes down, plus the aim error.
     /// </summary>
     private Vector2 ReleasePoint(BSKGameController controller, Camera camera, BSKPlayerController player, Vector3 ball)
     {
-        var ring = controller.basket?.Transform.Find("ring")?.Position ?? new Vector3(0f, 4.2f, 2.6f);
-        var mass = _ball?.GetComponent<Rigidbody>()?.Mass ?? 1f;
-        var releaseY = player.selectBallPosY + _lift;
-        var lift = player.powerArg1 + player.powerArg2 * Math.Clamp(MathF.Abs(releaseY - ball.Y), 0f, 1f);
-        var vy = lift / mass;
-        var rise = ring.Y - ball.Y;
-        var disc = vy * vy - 2f * Gravity * rise;
-        var flight = disc > 0 ? (vy + MathF.Sqrt(disc)) / Gravity : vy / Gravity;
+        var ring = controller.basket?.Transform.Find("ring")?.Position ?? Vector3.Zero;
+        var body = _ball?.GetComponent<Rigidbody>();
+        var mass = body?.Mass ?? 1f;
+        var forward = player.speedZ / mass;
+        var (lift, flight) = IdealLift(player, ball, ring, mass, forward);
+        var height = player.powerArg2 > 0f ? Math.Clamp((lift - player.powerArg1) / player.powerArg2, 0f, 1f) : 0f;
+        var releaseY = ball.Y + MathF.Max(0f, height + _heightError);
         var basketVelocity = controller.basketMove
             ? (controller.direction == MoveDirection.Move_Left ? controller.basketSpeed : -controller.basketSpeed)
             : 0f;
@@ -174,6 +183,54 @@ public sealed class AutoPlayer : BuiltInPlayer
         var world = PointOnPlane(camera, player.depth, ball.X + sideways + _aimError, releaseY);
         var screen = camera.WorldToScreenPoint(world);
         return new Vector2(screen.X, screen.Y);
+    }
+
+    /// <summary>
+    /// The lift, between the least and the most a swipe gives, whose flight comes down through the ring's height
+    /// <see cref="SweetDepth"/> past its middle (found by halving, flying the ball in physics steps), and the game
+    /// seconds of that flight.
+    /// </summary>
+    private static (float Lift, float Flight) IdealLift(BSKPlayerController player, Vector3 ball, Vector3 ring, float mass, float forward)
+    {
+        var low = player.powerArg1;
+        var high = player.powerArg1 + player.powerArg2;
+        var target = ring.Z + SweetDepth;
+        var flight = 0f;
+        for (var i = 0; i < 20; i++)
+        {
+            var mid = (low + high) / 2f;
+            var (z, t) = ComeDown(ball, ring.Y, mid / mass, forward);
+            flight = t;
+            if (z < target)
+            {
+                low = mid;
+            }
+            else
+            {
+                high = mid;
+            }
+        }
+        return ((low + high) / 2f, flight);
+    }
+
+    /// <summary>Where (z) and when a ball thrown from <paramref name="from"/> comes down through height <paramref name="y"/>.</summary>
+    private static (float Z, float Seconds) ComeDown(Vector3 from, float y, float up, float forward)
+    {
+        var dt = GameTime.FixedDeltaTime;
+        var p = new Vector2(from.Y, from.Z);
+        var v = new Vector2(up, forward);
+        for (var t = 0f; t < LongestFlight; t += dt)
+        {
+            v.X -= Gravity * dt;
+            var next = p + v * dt;
+            if (v.X < 0f && next.X < y)
+            {
+                var share = (p.X - y) / (p.X - next.X);
+                return (p.Y + (next.Y - p.Y) * share, t + dt * share);
+            }
+            p = next;
+        }
+        return (p.Y, LongestFlight);
     }
 
     /// <summary>The point of the carry plane (at <paramref name="depth"/> along the camera's view) with the given x and y.</summary>

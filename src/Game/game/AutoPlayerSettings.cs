@@ -2,19 +2,23 @@ namespace Swish.Game.Play;
 
 /// <summary>
 /// How the built-in player errs, in the units a designer can picture. The defaults play like a casual player who
-/// has got the hang of it: most swipes are long enough, the aim wobbles by about a ring's radius, and the lead on
+/// has got the hang of it: most swipes are about the right length, the aim wobbles by about a ring's radius, and the lead on
 /// a moving basket is a guess.
 /// </summary>
 public sealed record AutoPlayerSettings
 {
-    /// <summary>Spread (one standard deviation) of the release point sideways, in world units on the carry plane; 0.25 is about 39 of 960 pixels, as wide as the ring looks from the front row.</summary>
-    public float AimError { get; init; } = 0.25f;
+    /// <summary>
+    /// Spread (one standard deviation) of the release point sideways, in world units on the carry plane, where one
+    /// unit is about 440 pixels: 0.26 is a swipe about 115 pixels off, which carries the ball about a ring's radius
+    /// sideways at the ring.
+    /// </summary>
+    public float AimError { get; init; } = 0.26f;
 
-    /// <summary>Mean height of the release above the carry height, world units; 1 or more gives the full lift.</summary>
-    public float LiftMean { get; init; } = 1.25f;
-
-    /// <summary>Spread of that height: with 0.4 about one swipe in four is too short for the full lift.</summary>
-    public float LiftSpread { get; init; } = 0.4f;
+    /// <summary>
+    /// Spread of the release height around the one whose lift drops the ball through the ring, world units on the
+    /// carry plane; 0.16 is a swipe about 70 pixels too short or too long, about half the length that scores.
+    /// </summary>
+    public float LiftSpread { get; init; } = 0.16f;
 
     /// <summary>The lead on a moving basket is the right one times a factor drawn from 1 ± this.</summary>
     public float LeadError { get; init; } = 0.3f;

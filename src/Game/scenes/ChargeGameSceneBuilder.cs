@@ -18,11 +18,16 @@ public static class ChargeGameSceneBuilder
     public static readonly Vector3 ThrowerPosition = new(-0.55f, 0f, -2.0f);
 
     /// <summary>
-    /// Force per unit of charge in the thrower's frame: 58 degrees up. With the ball's mass a charge of about 3.0
-    /// (a hold of about 0.45 s of game time, a third of a real second) drops the ball through the ring from the
-    /// release point 2 m up and 4.5 m short of the ring; a tap falls short and holding through overshoots.
+    /// Force per unit of charge in the thrower's frame, 67 degrees up. A click about 0.25 real seconds after the
+    /// press (a charge of 2.7 to 3.1) drops the ball through the ring; a quicker click falls short, and holding on
+    /// until the ball leaves the hands (a charge of about 3.7) throws it over the board.
     /// </summary>
-    public static readonly Vector3 ThrowForce = new(0f, 3.2f, 1.7f);
+    public static readonly Vector3 ThrowForce = new(0f, 2.85f, 1.2f);
+
+    /// <summary>The charges that drop the ball in from the thrower's place (clicks 14 to 21 frames after the press), marked on the button's ring.</summary>
+    public const float SweetChargeFrom = 2.73f;
+
+    public const float SweetChargeTo = 3.09f;
 
     /// <summary>Builds the whole scene; the shooter is returned for tests and tools (its set-up runs on the first frame).</summary>
     public static BSKShooter Build()
@@ -64,7 +69,7 @@ public static class ChargeGameSceneBuilder
     {
         var screen = SceneObject.Find("GameUI")?.Transform
             ?? throw new InvalidOperationException("The game scene has no \"GameUI\" canvas.");
-        var button = ShootButtonView.Build(screen);
+        var button = ShootButtonView.Build(screen, SweetChargeFrom, SweetChargeTo);
         button.SceneObject.AddComponent<KeyboardShootButton>();
         var control = button.Transform.Parent!;
         var hud = screen.Find("Hud");

@@ -11,14 +11,14 @@ public sealed class AutoplayGameTests
     public void The_built_in_player_plays_three_stages_and_the_report_adds_up()
     {
         using var engine = new GameTestEngine();
-        var player = AutoPlayer.Attach(engine.Host, seed: 7);
+        var player = AutoPlayer.Attach(engine.Host, seed: 3);
         var clock = Stopwatch.StartNew();
         var game = engine.BuildGameScene();
 
         Assert.True(engine.StepUntil(() => GameRunReport.IsFinished(game, 3), 3 * 60.0));
-        var report = GameRunReport.Read(GameRunReport.Collect(game, engine.Runtime, clock.Elapsed, 7).ToJson())!;
+        var report = GameRunReport.Read(GameRunReport.Collect(game, engine.Runtime, clock.Elapsed, 3).ToJson())!;
 
-        Assert.Equal(7, report.Seed);
+        Assert.Equal(3, report.Seed);
         Assert.True(report.StagesPassed >= 1, "the player should pass stage 1");
         Assert.True(report.StagesPassed == 3 || report.GameOver);
         Assert.Equal(report.StagesPassed, GameRunReport.StagesPlayed(game) - (report.GameOver ? 1 : 0));

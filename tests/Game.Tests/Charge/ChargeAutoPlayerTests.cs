@@ -26,8 +26,8 @@ public sealed class ChargeAutoPlayerTests
         game.WaitForBall();
         var hold = ChargeAutoPlayer.IdealHold(game.Shooter, game.Figure, 0f);
         var power = game.Shooter.minPower + (game.Shooter.maxPower - game.Shooter.minPower) * hold / game.Shooter.poseTime;
-        // 18 frames (2.93) drop through the ring's centre; 16 (2.83) fall short and 20 (3.04) bounce out.
-        Assert.InRange(power, 2.88f, 2.98f);
+        // 16 frames (2.83) drop in clean; 12 (2.62) fall short and 24 (3.24) go long.
+        Assert.InRange(power, 2.78f, 2.88f);
     }
 
     private static Outcome PlayFirstStage(int seed)

@@ -16,8 +16,8 @@ public sealed class ChargeGoalTests
         BSKBall.OnBallIn += Record;
         try
         {
-            // At 60 frames a second and time scale 1.4, 18 frames charge to 2.93: the throw of the ring's centre.
-            game.Hold(18);
+            // At 60 frames a second and time scale 1.4, 16 frames charge to 2.83: a clean throw of the sweet spot.
+            game.Hold(16);
             game.Engine.StepUntil(() => reported.Count > 0, 4.0);
         }
         finally

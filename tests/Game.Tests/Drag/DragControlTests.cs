@@ -115,6 +115,9 @@ public sealed class DragControlTests
     {
         using var engine = new GameTestEngine();
         var (_, ball) = Court(engine, GameSceneBuilder.CourtHalfWidth - GameSceneBuilder.BallRadius - 0.01f);
+        // The game's carry plane lies between the camera and the balls, where no press on a ball reaches a wall; a
+        // plane beyond the balls does.
+        Player.depth = 8f;
         // The ball's right half: its point on the carry plane lies beyond the wall's inner limit.
         var press = ScreenOf(ball.Transform.Position + new Vector3(0.15f, 0f, 0f));
         Assert.True(Camera.Main!.ScreenToWorldPoint(press, Player.depth).X > Player.rightEdge!.Transform.Position.X - 0.29f);

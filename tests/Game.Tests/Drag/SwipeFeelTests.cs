@@ -13,51 +13,35 @@ namespace Swish.Game.Tests.Drag;
 /// </summary>
 public sealed class SwipeFeelTests
 {
-    public enum Outcome
-    {
-        Short,
-        Long,
-        Wide,
-        Goal,
-        Clean,
-    }
-
     [Theory]
-    [InlineData(0f, 0f, 10, Outcome.Short)]
-    [InlineData(150f, 0f, 6, Outcome.Short)]
-    [InlineData(150f, 0f, 10, Outcome.Short)]
-    [InlineData(150f, 0f, 16, Outcome.Short)]
-    [InlineData(200f, 0f, 10, Outcome.Goal)]
-    [InlineData(225f, 0f, 10, Outcome.Goal)]
-    [InlineData(250f, 0f, 10, Outcome.Clean)]
-    [InlineData(275f, 0f, 6, Outcome.Clean)]
-    [InlineData(275f, 0f, 10, Outcome.Clean)]
-    [InlineData(275f, 0f, 16, Outcome.Clean)]
-    [InlineData(300f, 0f, 10, Outcome.Clean)]
-    [InlineData(325f, 0f, 10, Outcome.Goal)]
-    [InlineData(350f, 0f, 10, Outcome.Goal)]
-    [InlineData(450f, 0f, 10, Outcome.Long)]
-    [InlineData(600f, 0f, 6, Outcome.Long)]
-    [InlineData(600f, 0f, 10, Outcome.Long)]
-    [InlineData(600f, 0f, 16, Outcome.Long)]
-    [InlineData(275f, -150f, 10, Outcome.Wide)]
-    [InlineData(275f, 150f, 10, Outcome.Wide)]
-    public void The_length_of_a_swipe_decides_the_throw(float up, float sideways, int frames, Outcome expected)
+    [InlineData(0f, 0f, 10, ThrowOutcome.Short)]
+    [InlineData(150f, 0f, 6, ThrowOutcome.Short)]
+    [InlineData(150f, 0f, 10, ThrowOutcome.Short)]
+    [InlineData(150f, 0f, 16, ThrowOutcome.Short)]
+    [InlineData(200f, 0f, 10, ThrowOutcome.Goal)]
+    [InlineData(225f, 0f, 10, ThrowOutcome.Goal)]
+    [InlineData(250f, 0f, 10, ThrowOutcome.Clean)]
+    [InlineData(275f, 0f, 6, ThrowOutcome.Clean)]
+    [InlineData(275f, 0f, 10, ThrowOutcome.Clean)]
+    [InlineData(275f, 0f, 16, ThrowOutcome.Clean)]
+    [InlineData(300f, 0f, 10, ThrowOutcome.Clean)]
+    [InlineData(325f, 0f, 10, ThrowOutcome.Goal)]
+    [InlineData(350f, 0f, 10, ThrowOutcome.Goal)]
+    [InlineData(450f, 0f, 10, ThrowOutcome.Long)]
+    [InlineData(600f, 0f, 6, ThrowOutcome.Long)]
+    [InlineData(600f, 0f, 10, ThrowOutcome.Long)]
+    [InlineData(600f, 0f, 16, ThrowOutcome.Long)]
+    [InlineData(275f, -150f, 10, ThrowOutcome.Wide)]
+    [InlineData(275f, 150f, 10, ThrowOutcome.Wide)]
+    public void The_length_of_a_swipe_decides_the_throw(float up, float sideways, int frames, ThrowOutcome expected)
     {
         var outcome = Swipe(up, sideways, frames);
 
-        if (expected == Outcome.Goal)
-        {
-            Assert.True(outcome is Outcome.Goal or Outcome.Clean, $"a {up} px swipe should score, it went {outcome}");
-        }
-        else
-        {
-            Assert.Equal(expected, outcome);
-        }
+        Assert.True(ThrowWatch.Matches(expected, outcome), $"a swipe of {up} px up and {sideways} px sideways went {outcome}, not {expected}");
     }
 
     /// <summary>Swipes the lone ball up by <paramref name="up"/> pixels (and sideways) over some frames and judges the throw.</summary>
-    private static Outcome Swipe(float up, float sideways, int frames)
+    private static ThrowOutcome Swipe(float up, float sideways, int frames)
     {
         using var engine = new GameTestEngine();
         var game = engine.StartPlay();
@@ -69,53 +53,13 @@ public sealed class SwipeFeelTests
         ball.Transform.Position = new Vector3(0f, 0.26f, GameSceneBuilder.FrontZ + GameSceneBuilder.BallRadius + 0.01f);
         ball.GetComponent<Rigidbody>()!.Velocity = Vector3.Zero;
         engine.StepRealSeconds(0.5);
-        var watch = ball.AddComponent<FirstTouch>();
-        var ring = game.basket!.Transform.Find("ring")!.Position;
+        var touch = ball.AddComponent<FirstTouch>();
         var screen = Camera.Main!.WorldToScreenPoint(ball.Transform.Position);
         var from = new Vector2(screen.X, screen.Y);
 
         engine.Host.Drag(from, from + new Vector2(sideways, -up), frames);
+
         Assert.Equal(1, game.shootCount);
-        var before = game.score;
-        var cleanBefore = game.cleanShotsCount;
-        var lastY = ball.Transform.Position.Y;
-        Vector3? down = null;
-        engine.StepUntil(
-            () =>
-            {
-                var p = ball.Transform.Position;
-                if (down is null && lastY >= ring.Y && p.Y < ring.Y)
-                {
-                    down = p;
-                }
-                lastY = p.Y;
-                return game.score != before || (down is not null && p.Y < 1f);
-            },
-            5.0);
-
-        if (game.score != before)
-        {
-            return game.cleanShotsCount != cleanBefore ? Outcome.Clean : Outcome.Goal;
-        }
-        var at = (watch.Touched ?? down ?? ball.Transform.Position) - ring;
-        if (MathF.Abs(at.X) > MathF.Abs(at.Z))
-        {
-            return Outcome.Wide;
-        }
-        return at.Z < 0f ? Outcome.Short : Outcome.Long;
-    }
-
-    /// <summary>Where the ball was when it first struck the ring or the board.</summary>
-    private sealed class FirstTouch : Component
-    {
-        public Vector3? Touched { get; private set; }
-
-        protected override void OnCollisionEnter(Collision collision)
-        {
-            if (Touched is null && collision.Tag is BSKBall.RingTag or BSKBall.BoardTag)
-            {
-                Touched = Transform.Position;
-            }
-        }
+        return ThrowWatch.Judge(engine, game, ball, touch);
     }
 }

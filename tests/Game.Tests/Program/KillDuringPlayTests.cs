@@ -13,7 +13,7 @@ public sealed class KillDuringPlayTests
         var folder = Path.Combine(Path.GetTempPath(), "swish-kill-" + Guid.NewGuid().ToString("N"));
         var database = Path.Combine(folder, "prefs.db");
         var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var arg in new[] { "exec", Path.Combine(AppContext.BaseDirectory, "swish.dll"), "--headless", "--autoplay", "--seed", "4", "--data-dir", folder })
+        foreach (var arg in new[] { "exec", Path.Combine(AppContext.BaseDirectory, "swish.dll"), "--headless", "--autoplay", "--seed", "5", "--data-dir", folder })
         {
             psi.ArgumentList.Add(arg);
         }

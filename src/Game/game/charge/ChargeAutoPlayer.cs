@@ -14,6 +14,12 @@ public sealed class ChargeAutoPlayer : BuiltInPlayer
 {
     private const float Gravity = 9.81f;
 
+    /// <summary>
+    /// The player aims a flight without air this far past the ring's centre: the ball's damping brings it back to
+    /// just past the centre, where it drops in (a player learns this by eye).
+    /// </summary>
+    private const float SweetDepth = 0.2f;
+
     private readonly ChargeAutoPlayerSettings _settings;
 
     private bool _holding;
@@ -110,7 +116,7 @@ public sealed class ChargeAutoPlayer : BuiltInPlayer
 
     private static float RingX(Player figure) => figure.hoopPoint?.Position.X ?? 0f;
 
-    /// <summary>The charge that sends the ball from its release point through the ring's centre.</summary>
+    /// <summary>The charge that sends the ball from its release point through the ring.</summary>
     private static float IdealPower(BSKShooter shooter, Player figure, float ringX)
     {
         var (distance, rise) = Geometry(figure, ringX);
@@ -136,14 +142,14 @@ public sealed class ChargeAutoPlayer : BuiltInPlayer
         return horizontal > 0f ? distance / horizontal : 0f;
     }
 
-    /// <summary>Horizontal distance and height from the ball at the release frame to the ring's centre.</summary>
+    /// <summary>Horizontal distance and height from the ball at the release frame to the point it is aimed at.</summary>
     private static (float Distance, float Rise) Geometry(Player figure, float ringX)
     {
         var release = figure.Transform.TransformPoint(ThrowerPose.Release.BallPointInFigure());
         var ring = figure.hoopPoint?.Position ?? new Vector3(0f, 4.2f, 2.6f);
         var dx = ringX - release.X;
         var dz = ring.Z - release.Z;
-        return (MathF.Sqrt(dx * dx + dz * dz), ring.Y - release.Y);
+        return (MathF.Sqrt(dx * dx + dz * dz) + SweetDepth, ring.Y - release.Y);
     }
 
     /// <summary>Where the basket will be after some game seconds, by the stage controller's own swing rule.</summary>

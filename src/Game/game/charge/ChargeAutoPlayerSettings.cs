@@ -6,8 +6,8 @@ namespace Swish.Game.Play.Charge;
 /// </summary>
 public sealed record ChargeAutoPlayerSettings
 {
-    /// <summary>Spread (one standard deviation) of the hold, in real seconds; 0.025 is about a frame and a half at 60 Hz.</summary>
-    public float HoldError { get; init; } = 0.025f;
+    /// <summary>Spread (one standard deviation) of the hold, in real seconds; 0.07 is about four frames at 60 Hz, half the width of the window that scores.</summary>
+    public float HoldError { get; init; } = 0.07f;
 
     /// <summary>Real seconds between the end of a throw and the next press, drawn between these.</summary>
     public float ThinkMin { get; init; } = 0.2f;
