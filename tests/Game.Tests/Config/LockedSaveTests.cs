@@ -20,7 +20,8 @@ public sealed class LockedSaveTests
     public void Coins_paid_while_the_save_is_locked_are_shown_at_once_and_saved_once_it_is_free()
     {
         using var engine = new GameTestEngine();
-        AutoPlayer.Attach(engine.Host, seed: 3);
+        // A skilled player, so stage after stage pays while the save is locked.
+        AutoPlayer.Attach(engine.Host, seed: 7, PlayerSkill.Skilled.Scale(AutoPlayerSettings.Default));
         engine.BuildGameScene();
         var config = BSKGameConfig.s_Instance!;
         // For the report: the longest frame of the first stage, with the save free (its first second aside).
