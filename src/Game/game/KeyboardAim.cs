@@ -22,8 +22,11 @@ public sealed class KeyboardAim : Component
     /// <summary>Seconds (game time) for the bar to rise and fall once; not a multiple of the sweep, so the two drift.</summary>
     public const float PowerPeriod = 1.3f;
 
-    /// <summary>The upward swipe a full bar stands for, world units on the carry plane (the lift's cap).</summary>
-    public const float FullSwipe = 1f;
+    /// <summary>
+    /// The upward swipe a full bar stands for, world units on the carry plane: about the longest swipe that still
+    /// drops in, so the top of the bar is where a throw scores and a low bar falls short.
+    /// </summary>
+    public const float FullSwipe = 0.6f;
 
     /// <summary>Physics steps of the flick from press to release: about ten frames, a quick swipe's length in time.</summary>
     public const int FlickSteps = 12;

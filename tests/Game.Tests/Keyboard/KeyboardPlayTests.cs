@@ -107,7 +107,7 @@ public sealed class KeyboardPlayTests
 
         Assert.Equal(1, game.shootCount);
         Assert.True(chosen.GetComponent<BSKBall>()!.isShooting);
-        Assert.Equal(player.powerArg1 + player.powerArg2 * bar, player.power, 1);
+        Assert.Equal(player.powerArg1 + player.powerArg2 * bar * KeyboardAim.FullSwipe, player.power, 1);
         Assert.Equal(player.speedZ, player.force.Z);
         Assert.Null(player.currentBall);
     }
