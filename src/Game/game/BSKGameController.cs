@@ -135,6 +135,9 @@ public sealed class BSKGameController : Component
     /// The stage timer: one tick per real second at any steady time scale. A wait never starts while play is
     /// frozen: at time scale 0 a wait of dt x 0 would end at once and run the clock down under a pause.
     /// </summary>
+    /// <summary>The timer's wait, kept while the time scale stays the same.</summary>
+    private WaitForSeconds? _tick;
+
     public IEnumerator ProgressTimer(int dt)
     {
         while (timeLeft > 0)
@@ -143,7 +146,12 @@ public sealed class BSKGameController : Component
             {
                 yield return null;
             }
-            yield return new WaitForSeconds(dt * GameTime.TimeScale);
+            var seconds = dt * GameTime.TimeScale;
+            if (_tick is null || _tick.Seconds != seconds)
+            {
+                _tick = new WaitForSeconds(seconds);
+            }
+            yield return _tick;
             timeLeft -= dt;
             RefreshTime();
             if (timeLeft == 0)
@@ -393,5 +401,9 @@ public sealed class BSKGameController : Component
         RefreshTarget();
     }
 
-    private static string Counter(int value) => string.Format(CultureInfo.InvariantCulture, "{0:D3}", value);
+    private static string Counter(int value) =>
+        value >= 0 && value < Counters.Length ? Counters[value] : string.Format(CultureInfo.InvariantCulture, "{0:D3}", value);
+
+    /// <summary>The counters' texts made once, so a tick of the clock or a goal makes no garbage.</summary>
+    private static readonly string[] Counters = Enumerable.Range(0, 1000).Select(v => v.ToString("D3", CultureInfo.InvariantCulture)).ToArray();
 }

@@ -1,0 +1,85 @@
+using Swish.Game.Play;
+using Xunit.Abstractions;
+
+namespace Swish.Game.Tests.Frames;
+
+/// <summary>Steady frames of the real game scene allocate nothing: play on with the clock running, and play with the built-in player throwing.</summary>
+public sealed class SteadyFrameAllocationTests
+{
+    private readonly ITestOutputHelper _output;
+
+    public SteadyFrameAllocationTests(ITestOutputHelper output)
+    {
+        _output = output;
+    }
+
+    [Fact]
+    public void Play_with_the_balls_at_rest_and_the_clock_running_allocates_nothing()
+    {
+        using var engine = new GameTestEngine();
+        engine.StartPlay();
+        // The balls settle and every path of a quiet frame has run once.
+        engine.StepRealSeconds(3);
+        var clock = engine.Controller!.timeLeft;
+        // Earlier tests' garbage is collected first, so no collection falls inside the count.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+
+        var lines = engine.Lines.Count;
+        var allocations = new List<long>(600);
+        for (var i = 0; i < 600; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            engine.Step();
+            if (GC.GetAllocatedBytesForCurrentThread() - before is > 0 and var bytes)
+            {
+                allocations.Add(bytes);
+            }
+        }
+
+        // The clock ticks ten times in these frames: before its texts and wait were kept, each tick made 80 bytes.
+        // One stray frame is allowed for the work another thread may hand this one (a service callback's log line).
+        Assert.True(allocations.Count <= 1, $"{allocations.Count} of 600 frames allocated ({string.Join(", ", allocations)} bytes); lines: {string.Join(" | ", engine.Lines.Skip(lines))}");
+        Assert.True(engine.Controller.timeLeft < clock - 5, "the stage clock should have ticked");
+    }
+
+    [Fact]
+    public void Frames_of_play_with_the_built_in_player_throwing_allocate_nothing_of_their_own()
+    {
+        using var engine = new GameTestEngine();
+        var player = AutoPlayer.Attach(engine.Host, seed: 5);
+        var game = engine.BuildGameScene();
+        // The player's own look at the scene is not the game's frame: count from after it to the frame's end.
+        long mark = 0, frameBytes = 0, frames = 0, allocating = 0, worst = 0;
+        var tick = engine.Host.BeforeFrame!;
+        var counting = false;
+        engine.Host.BeforeFrame = h =>
+        {
+            var own = GC.GetAllocatedBytesForCurrentThread() - mark;
+            if (counting)
+            {
+                frameBytes += own;
+                frames++;
+                allocating += own > 0 ? 1 : 0;
+                worst = Math.Max(worst, own);
+            }
+            tick(h);
+            mark = GC.GetAllocatedBytesForCurrentThread();
+        };
+        engine.StepRealSeconds(20);
+        var throwsBefore = game.shootCount;
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+
+        counting = true;
+        engine.StepRealSeconds(20);
+        counting = false;
+
+        _output.WriteLine($"{frames} frames, {frameBytes} bytes in {allocating} of them (worst {worst}), {game.shootCount - throwsBefore} throws");
+        Assert.True(game.shootCount - throwsBefore >= 5, "the player should keep throwing");
+        // Throws, goals, sounds and the clock make no garbage. What remains is Jitter's own bookkeeping when a
+        // pair of bodies first meets (a few hundred bytes, in well under 1% of frames): not ours to pool.
+        Assert.InRange(allocating, 0, frames / 100);
+        Assert.InRange(worst, 0, 1024);
+    }
+}
