@@ -55,6 +55,7 @@ static const KeyDef keyTable[] = {
       "button; pjkz: minutes before the rating prompt is due (0 off); cpkz: 0 an interstitial every\n"
       "second time, else every time; pjan: rating button (0 hidden, 1 the first 16 days, 2 always);\n"
       "kpntj: start-up promotion picture (0 none, 1 random, 2 first, 3 an interstitial instead);\n"
+      "kpsec: seconds the start-up picture stays (it has a close button);\n"
       "tcntj: promotion icon and quit panel (0 none, 1 random item, 2 first item)." },
     { "setting.kfkz", K_SETTING_INT, 0, "1", NULL },
     { "setting.pjkz", K_SETTING_INT, 0, "3", NULL },
@@ -62,6 +63,7 @@ static const KeyDef keyTable[] = {
     { "setting.pjan", K_SETTING_INT, 0, "1", NULL },
     { "setting.kpntj", K_SETTING_INT, 0, "2", NULL },
     { "setting.tcntj", K_SETTING_INT, 0, "2", NULL },
+    { "setting.kpsec", K_SETTING_INT, 0, "1", NULL },
     { "promotion.1", K_PROMOTION, 0, "promo/item1_icon.png, promo/item1_banner.png",
       "Promotion items promotion.1 .. promotion.99: icon path, banner path (relative to the game's\n"
       "Resources folder). An empty value removes the item." },
@@ -80,7 +82,7 @@ static const KeyDef keyTable[] = {
     { "ad.video.seconds", K_AD_SECONDS, ZU_AD_VIDEO, "15", NULL },
     { "ad.splash.filled", K_AD_FILLED, ZU_AD_SPLASH, "1", NULL },
     { "ad.splash.load_ms", K_AD_LOAD_MS, ZU_AD_SPLASH, "300", NULL },
-    { "ad.splash.seconds", K_AD_SECONDS, ZU_AD_SPLASH, "3", NULL },
+    { "ad.splash.seconds", K_AD_SECONDS, ZU_AD_SPLASH, "1", NULL },
     { "ad.native.filled", K_AD_FILLED, ZU_AD_NATIVE, "0", NULL },
     { "ad.native.load_ms", K_AD_LOAD_MS, ZU_AD_NATIVE, "1000", NULL },
 };

@@ -77,7 +77,7 @@ static void test_defaults_written(void)
         { P_FEED, NULL, FEED_DEFAULT },
         { P_SETTING, "ggkz", "1" }, { P_SETTING, "kfkz", "1" }, { P_SETTING, "pjkz", "3" },
         { P_SETTING, "cpkz", "0" }, { P_SETTING, "pjan", "1" }, { P_SETTING, "kpntj", "2" },
-        { P_SETTING, "tcntj", "2" }, { P_SETTING, "PAC_URL", "absent" },
+        { P_SETTING, "tcntj", "2" }, { P_SETTING, "kpsec", "1" }, { P_SETTING, "PAC_URL", "absent" },
     };
     for (int pass = 0; pass < 2; pass++) {
         /* Pass 0 reads the defaults in memory as the file is first written;

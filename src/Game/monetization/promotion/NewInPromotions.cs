@@ -20,7 +20,8 @@ public sealed class NewInPromotions : Component
     public const string InactiveMarkTemplate = "UnActive";
     public const string ActiveMarkTemplate = "Active";
 
-    public const double StartPictureSeconds = 5;
+    /// <summary>How long the start-up picture stays unless the service file's "kpsec" says otherwise.</summary>
+    public const int StartPictureSeconds = 1;
     public const double CarouselDelaySeconds = 0.5;
 
     public static NewInPromotions? Instance;
@@ -29,6 +30,11 @@ public sealed class NewInPromotions : Component
     public Image? mInpromotions_Picture;
     public Image? Cancel_GD;
     public Image? blackBack;
+
+    /// <summary>The start-up picture's seconds left, beside its close button.</summary>
+    public Text? pictureCountdown;
+
+    private int _pictureSeconds = StartPictureSeconds;
     public SceneObject? mInpromotions_TC;
     public SceneObject? Judge;
     public SceneObject? content;
@@ -91,10 +97,15 @@ public sealed class NewInPromotions : Component
         var now = WallClock.Now;
         // A finger held on the picture keeps it; a mouse merely resting over it does not.
         var held = Input.PointerHeld && EventSystem.IsPointerOverUI();
-        if (!held && !pointBool && (now - dt).TotalSeconds >= StartPictureSeconds)
+        if (!held && !pointBool && (now - dt).TotalSeconds >= _pictureSeconds)
         {
             HidePicture();
             pointBool = true;
+        }
+        if (!pointBool && pictureCountdown is not null)
+        {
+            var left = (int)Math.Ceiling(Math.Max(0.0, _pictureSeconds - (now - dt).TotalSeconds));
+            pictureCountdown.Value = left > 0 ? left + " s" : "";
         }
         UpdateIndicators();
         if (!load && (now - waitdt).TotalSeconds >= CarouselDelaySeconds)
@@ -145,6 +156,7 @@ public sealed class NewInPromotions : Component
             Log.Warn($"PROMO: the start-up picture names item {Picture_Value} of {Count}; none is shown.");
             return;
         }
+        _pictureSeconds = Math.Max(1, ZuAppInfo.getSetting("kpsec", StartPictureSeconds, 1));
         // The backdrop lies behind the picture and covers the screen only while the picture loads.
         SetShown(blackBack, true);
         SetShown(mInpromotions_Picture, true);

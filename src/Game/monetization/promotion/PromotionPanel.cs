@@ -90,6 +90,14 @@ public static class PromotionPanel
         button.PressedScale = 1f;
         button.OnClick.AddListener(panel.KPPictureEvent);
         FocusScope.On(pictureObject, null).Back = panel.HidePicture;
+
+        // Top right, as on a full-screen ad: the seconds left in a pill beside a round close button.
+        var corner = UiKit.Node(pictureObject.Transform, "PictureCorner", new Vector2(250f, 80f), new Vector2(-24f, -24f));
+        UiKit.Anchor(corner, Vector2.One);
+        var pill = UiKit.Box(corner.Transform, "PictureCountdownPill", new Vector2(130f, 56f), new Vector2(-50f, 0f), new Color(0, 0, 0, 150), 28f);
+        panel.pictureCountdown = UiKit.Label(pill.Transform, "PictureCountdown", "", 32f, Color.White, new Vector2(130f, 56f), Vector2.Zero);
+        var close = UiKit.Button(corner.Transform, "Close", "X", new Vector2(76f, 76f), new Vector2(85f, 0f), UiKit.Grey, 36f);
+        close.OnClick.AddListener(panel.HidePicture);
         pictureObject.SetActive(false);
         return (picture, black);
     }

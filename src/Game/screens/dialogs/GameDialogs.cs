@@ -80,7 +80,9 @@ public static class GameDialogs
         where T : UIScene, new()
     {
         var root = UiKit.Fill(parent, name).SceneObject;
-        root.AddComponent<CanvasGroup>();
+        // See-through until opened: a scene loaded at the end of a frame draws that frame before its first
+        // activation hides the dialogs, which flashed them over the menu; opening fades them in from 0.
+        root.AddComponent<CanvasGroup>().Alpha = 0f;
         UiKit.Backdrop(root.Transform);
         var panel = UiKit.Panel(root.Transform, "Panel", new Vector2(500f, height), Vector2.Zero);
         UiKit.Ribbon(panel.Transform, title, ribbon, height, 260f);

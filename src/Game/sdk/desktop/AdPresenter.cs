@@ -79,24 +79,32 @@ internal sealed class AdPresenter : Component
         }
         _view.Caption.Value = Captions[type];
         var video = type == VideoType;
-        SetActive(_view.CountdownPill.SceneObject, video);
+        var shown = _presentations[type];
+        SetActive(_view.CountdownPill.SceneObject, video || shown.seconds > 0);
         SetActive(_view.PlayDisc.SceneObject, video);
         SetActive(_view.Tagline.SceneObject, !video);
         SetActive(_view.ProgressTrack.SceneObject, video);
+        if (shown.seconds > 0 || video)
+        {
+            ShowSecondsLeft(shown.remaining);
+        }
         if (!video)
         {
             return;
         }
-        var shown = _presentations[type];
+        var played = shown.seconds > 0 ? Math.Clamp((float)(shown.elapsed / shown.seconds), 0f, 1f) : 1f;
+        _view.Progress.Rect.SizeDelta = new Vector2(_view.ProgressWidth * played, _view.Progress.Rect.SizeDelta.Y);
+    }
+
+    private void ShowSecondsLeft(double remaining)
+    {
         // The text changes once a second, so it is made once a second.
-        var seconds = (int)Math.Ceiling(Math.Max(0, shown.remaining));
+        var seconds = (int)Math.Ceiling(Math.Max(0, remaining));
         if (seconds != _countdownSeconds)
         {
             _countdownSeconds = seconds;
             _view.Countdown.Value = seconds > 0 ? seconds.ToString(CultureInfo.InvariantCulture) + " s" : "Done!";
         }
-        var played = shown.seconds > 0 ? Math.Clamp((float)(shown.elapsed / shown.seconds), 0f, 1f) : 1f;
-        _view.Progress.Rect.SizeDelta = new Vector2(_view.ProgressWidth * played, _view.Progress.Rect.SizeDelta.Y);
     }
 
     private void ShowBanner()
