@@ -5,7 +5,7 @@ namespace Swish.Fuzz;
 /// <summary>Every reader of outside input the game has, by its corpus name.</summary>
 public static class FuzzTargets
 {
-    public static readonly IReadOnlyList<string> Names = new[] { "png", "stage-table", "ball-table", "host-messages", "bridge-lines", "service-cfg" };
+    public static readonly IReadOnlyList<string> Names = new[] { "png", "stage-table", "ball-table", "host-messages", "bridge-lines", "service-cfg", "replay-files" };
 
     public static FuzzTarget Make(string name) => name switch
     {
@@ -15,6 +15,7 @@ public static class FuzzTargets
         "host-messages" => new HostMessageTarget(),
         "bridge-lines" => new BridgeLineTarget(),
         "service-cfg" => new ServiceFileTarget(),
+        "replay-files" => new ReplayFileTarget(),
         _ => throw new ArgumentException($"no reader named \"{name}\"", nameof(name)),
     };
 }
