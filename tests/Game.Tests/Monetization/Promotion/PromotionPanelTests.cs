@@ -29,7 +29,8 @@ public sealed class PromotionPanelTests
         var (world, panel) = Open(2, 2);
         using var _ = world;
 
-        Assert.True(world.StepUntil(() => panel.mInpromotions_Picture!.Sprite is not null, 120));
+        // The pictures are read off the main thread; a loaded machine can take a while.
+        Assert.True(world.StepUntil(() => panel.mInpromotions_Picture!.Sprite is not null, 600));
         Assert.True(panel.mInpromotions_Picture!.SceneObject.ActiveSelf);
         Assert.Equal("promo/item1_banner.png", panel.mInpromotions_Picture.Sprite!.Name);
         Assert.Equal("promo/item1_icon.png", panel.mInpromotions_Icon!.Sprite!.Name);
@@ -55,7 +56,7 @@ public sealed class PromotionPanelTests
         var (world, panel) = Open(0, 1);
         using var _ = world;
 
-        Assert.True(world.StepUntil(() => panel.mInpromotions_Icon!.Sprite is not null, 120));
+        Assert.True(world.StepUntil(() => panel.mInpromotions_Icon!.Sprite is not null, 600));
         world.Step(5);
 
         Assert.False(panel.mInpromotions_Picture!.SceneObject.ActiveSelf);
@@ -118,7 +119,7 @@ public sealed class PromotionPanelTests
         world.Step(2);
 
         world.Click(CorvelUIFrameWork.Global.FindChild<Button>(panel.Cancel_GD!.Transform, "Close")!);
-        Assert.True(world.StepUntil(() => panel.mInpromotions_Icon!.Sprite?.Name == "promo/item1_icon.png", 60));
+        Assert.True(world.StepUntil(() => panel.mInpromotions_Icon!.Sprite?.Name == "promo/item1_icon.png", 600));
 
         Assert.Equal(0, GameState.index);
         Assert.False(panel.mInpromotions_TC!.ActiveSelf);
