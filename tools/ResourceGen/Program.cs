@@ -5,13 +5,15 @@ namespace Swish.Tools.ResourceGen;
 
 /// <summary>
 /// Writes the pictures the game ships that are drawn by its own code: the store picture of every ball
-/// ("Ball/ball_NN.png"), a shaded disc of the ball's look seen from the front. Run it from the repository root
+/// ("Ball/ball_NN.png"), a shaded disc of the ball's look seen from the front, and the launcher icon
+/// ("Icon/swish.png", the first ball large, which tools/install-desktop.sh installs). Run it from the repository root
 /// (or give the Resources folder) after changing a look, and commit the pictures:
 ///   dotnet run --project tools/ResourceGen [-- path/to/src/Game/Resources]
 /// </summary>
 public static class Program
 {
     private const int PictureSize = 128;
+    private const int IconSize = 256;
 
     public static int Main(string[] args)
     {
@@ -29,6 +31,11 @@ public static class Program
             File.WriteAllBytes(file, PngCodec.Encode(BallLooks.MakePicture(id, PictureSize)));
             Console.WriteLine($"{file}  {BallLooks.NameOf(id)}");
         }
+        var icons = Path.Combine(resources, "Icon");
+        Directory.CreateDirectory(icons);
+        var icon = Path.Combine(icons, "swish.png");
+        File.WriteAllBytes(icon, PngCodec.Encode(BallLooks.MakePicture(1, IconSize)));
+        Console.WriteLine($"{icon}  launcher icon");
         return 0;
     }
 }
