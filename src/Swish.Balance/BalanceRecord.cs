@@ -22,7 +22,7 @@ public sealed record BalanceRecord(SweepInfo Sweep, SweepSummary Summary, IReadO
 
     /// <summary>The games' reports, read as the game's own report type.</summary>
     public IReadOnlyList<GameRunReport> Reports() =>
-        Games.Select(g => GameRunReport.Read(g.ToJsonString())).OfType<GameRunReport>().ToList();
+        (Games ?? []).Select(g => GameRunReport.Read(g.ToJsonString())).OfType<GameRunReport>().ToList();
 
     public void WriteTo(string path) => File.WriteAllText(path, JsonSerializer.Serialize(this, Json));
 
