@@ -63,10 +63,6 @@ public sealed class SweepRunner
             RedirectStandardError = true,
             RedirectStandardInput = true,
         };
-        // A headless game lasts seconds: the runtime's profile-guided re-compiling never pays back in that time
-        // and costs about a quarter of the game's processor time (measured: 4.4 against 6.2 cpu s for three
-        // stages). It changes no result, so every game of the sweep plays without it.
-        start.Environment["DOTNET_TieredPGO"] = "0";
         start.ArgumentList.Add("exec");
         start.ArgumentList.Add(_program);
         foreach (var flag in _options.GameFlags(seed))
