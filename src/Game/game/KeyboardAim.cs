@@ -201,7 +201,8 @@ public sealed class KeyboardAim : Component
     private void Show(bool playing)
     {
         var shown = playing && _keyboardInUse;
-        var ball = _aiming ? player?.currentBall : _chosen;
+        // Once taken the ball is in the player's hand: the ring would only hide the marker and the hoop.
+        var ball = _aiming ? null : _chosen;
         if (highlight is not null)
         {
             highlight.SetActive(shown && ball is not null);

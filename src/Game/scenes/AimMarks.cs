@@ -6,7 +6,7 @@ namespace Swish.Game.Scenes;
 
 /// <summary>
 /// What the keyboard's throw shows in the court: a gold ring floating over the chosen ball, and a bright dot that
-/// sweeps across the hoop while Space is held. Both are unlit so they read at once over the maple and the board.
+/// sweeps across the hoop while Space is held (the size of a ball's half at the hoop, big enough to follow). Both are unlit so they read at once over the maple and the board.
 /// </summary>
 public static class AimMarks
 {
@@ -27,7 +27,7 @@ public static class AimMarks
 
         var marker = new SceneObject("AimMarker");
         var dot = marker.AddComponent<MeshRenderer>();
-        dot.Mesh = Mesh.Sphere(0.075f, 10, 14);
+        dot.Mesh = Mesh.Sphere(0.11f, 12, 16);
         dot.Material = new Material(new Color(255, 250, 170), name: "Aim marker") { Unlit = true };
         marker.SetActive(false);
         keys.aimMarker = marker;
