@@ -7,7 +7,7 @@ namespace Swish.Game.Play;
 /// </summary>
 public sealed class PlayerSkill
 {
-    public static readonly PlayerSkill Novice = new("novice", 2f);
+    public static readonly PlayerSkill Novice = new("novice", 1.5f);
     public static readonly PlayerSkill Casual = new("casual", 1f);
     public static readonly PlayerSkill Skilled = new("skilled", 0.5f);
 

@@ -7,7 +7,7 @@ namespace Swish.Game.Tests.Autoplay;
 public sealed class PlayerSkillTests
 {
     [Theory]
-    [InlineData("novice", 2f)]
+    [InlineData("novice", 1.5f)]
     [InlineData("CASUAL", 1f)]
     [InlineData("skilled", 0.5f)]
     public void A_level_scales_every_error_of_both_players(string name, float scale)
