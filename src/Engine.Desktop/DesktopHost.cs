@@ -89,6 +89,12 @@ public sealed class DesktopHost : IFrameRenderer
 
     public bool ScreenshotWritten { get; private set; }
 
+    /// <summary>The real duration the next frame runs with, when a replay decides it instead of the clock; used once.</summary>
+    public double? NextFrameSeconds { get; set; }
+
+    /// <summary>The real duration the last frame ran with.</summary>
+    public double LastFrameSeconds { get; private set; }
+
     /// <summary>A pointer that code can drive in place of the mouse.</summary>
     public InjectedPointer InjectedPointer { get; } = new();
 
@@ -263,6 +269,12 @@ public sealed class DesktopHost : IFrameRenderer
                 seconds = (start - previousStart) / (double)Stopwatch.Frequency;
             }
             previousStart = start;
+            if (NextFrameSeconds is { } forced)
+            {
+                seconds = forced;
+                NextFrameSeconds = null;
+            }
+            LastFrameSeconds = seconds;
             PollFocus();
             var read = _input.Read();
             var startFullscreen = _fullscreenAtStart && FrameCount == 2;

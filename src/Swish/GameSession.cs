@@ -131,7 +131,7 @@ public sealed class GameSession
             Log.Warn("SESSION: --screenshot needs the window; no picture is written in a headless run.");
         }
         var host = new HeadlessHost(runtime);
-        _driver.Attach(runtime, new HeadlessPointer(host), host.PressKey, host);
+        _driver.Attach(runtime, new HeadlessPointer(host), host.PressKey, seconds => host.FrameSeconds = seconds);
         if (_commandLine.Autoplay && !_driver.Replaying)
         {
             _bot = NewBot(_driver.Pointer);
@@ -161,7 +161,7 @@ public sealed class GameSession
             FullscreenForThisRun = _commandLine.Fullscreen,
             WindowFile = Path.Combine(runtime.DataDir, "window.json"),
         });
-        _driver.Attach(runtime, new WindowPointer(host.InjectedPointer), null, null);
+        _driver.Attach(runtime, new WindowPointer(host.InjectedPointer), null, seconds => host.NextFrameSeconds = seconds);
         if (_commandLine.Autoplay && !_driver.Replaying)
         {
             _bot = NewBot(_driver.Pointer);
@@ -175,7 +175,7 @@ public sealed class GameSession
             }
             BeforeFrame();
         };
-        host.AfterFrame = _ => AfterFrame(runtime, runtime.Time.UnscaledDeltaTime);
+        host.AfterFrame = h => AfterFrame(runtime, h.LastFrameSeconds);
         return host.Run();
     }
 

@@ -90,7 +90,7 @@ public sealed class InputRecording
         for (var i = 5; i < lines.Count - 1; i++)
         {
             var fields = lines[i].Split('\t');
-            if (fields[0] != "=" && (!double.TryParse(fields[0], NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) || !(seconds > 0) || seconds > 1))
+            if (fields[0] != "=" && (!double.TryParse(fields[0], NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) || !(seconds > 0) || !double.IsFinite(seconds)))
             {
                 error = $"damaged: line {i + 1} has no frame duration";
                 return null;

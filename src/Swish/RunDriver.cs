@@ -25,7 +25,7 @@ public sealed class RunDriver : IDisposable
     private RoamingRules? _rules;
     private RoamingLog? _actions;
     private InputRecorder? _recorder;
-    private HeadlessHost? _headless;
+    private Action<double>? _setFrameSeconds;
     private int _frame;
 
     public RunDriver(CommandLine commandLine, InputRecording? replay, IReadOnlyList<string> args, DateTime start)
@@ -89,10 +89,13 @@ public sealed class RunDriver : IDisposable
         return recorded;
     }
 
-    /// <summary>Sets the drivers up once the host exists; <paramref name="pressKey"/> is null where keys cannot be injected.</summary>
-    public void Attach(EngineRuntime runtime, IPointerInjector pointer, Action<Key>? pressKey, HeadlessHost? headless)
+    /// <summary>
+    /// Sets the drivers up once the host exists; <paramref name="pressKey"/> is null where keys cannot be injected,
+    /// <paramref name="setFrameSeconds"/> gives the host the next frame's duration (a replay's).
+    /// </summary>
+    public void Attach(EngineRuntime runtime, IPointerInjector pointer, Action<Key>? pressKey, Action<double> setFrameSeconds)
     {
-        _headless = headless;
+        _setFrameSeconds = setFrameSeconds;
         _input = new RunInput(runtime, pointer, pressKey);
         if (_commandLine.RecordInputPath is { } path)
         {
@@ -128,10 +131,7 @@ public sealed class RunDriver : IDisposable
             return;
         }
         var frame = _replay.Frames[_frame];
-        if (_headless is not null)
-        {
-            _headless.FrameSeconds = frame.Seconds;
-        }
+        _setFrameSeconds?.Invoke(frame.Seconds);
         foreach (var token in frame.Events)
         {
             if (!_input!.Apply(token, _actions))
