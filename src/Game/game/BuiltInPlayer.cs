@@ -13,6 +13,8 @@ public abstract class BuiltInPlayer
     private const string AdCloseName = "AdClose";
     private const string AdCountdownName = "AdCountdown";
     private const string AdVideoDone = "Done!";
+    private const string AdCaptionName = "AdCaption";
+    private const string AdVideoCaption = "Rewarded video";
 
     /// <summary>Met in this order: the relive offer taken, a dialog or the promotion panel declined, the menu's PLAY.</summary>
     private static readonly string[] ScreenControls = { "ReliveButton", "No", "Cancel", "Close", "Play" };
@@ -158,8 +160,10 @@ public abstract class BuiltInPlayer
     {
         if (PressableControls.Find(AdCloseName) is { } close)
         {
+            // Only a rewarded video is watched to its end; a splash or an interstitial is closed at once.
+            var video = SceneObject.Find(AdCaptionName)?.GetComponent<Text>()?.Value == AdVideoCaption;
             var countdown = SceneObject.Find(AdCountdownName)?.GetComponent<Text>();
-            var playing = countdown is not null && countdown.IsActiveAndEnabled && countdown.Value != AdVideoDone;
+            var playing = video && countdown is not null && countdown.IsActiveAndEnabled && countdown.Value != AdVideoDone;
             return playing ? (null, true) : (close, false);
         }
         foreach (var name in ScreenControls)
