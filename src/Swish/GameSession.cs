@@ -69,16 +69,16 @@ public sealed class GameSession
         ChargeMode.Enabled = _commandLine.Charge;
         using var driver = new RunDriver(_commandLine, _replay, _args, DateTime.Now);
         _driver = driver;
-        if (_commandLine.Headless || _commandLine.Autoplay || _commandLine.Monkey || driver.Replaying)
-        {
-            RepeatableRun.Begin(driver.Start);
-        }
         var first = _commandLine.Scene ?? GameScenes.Logo;
         if (runtime.Scenes.IndexOf(first) < 0)
         {
             Console.Error.WriteLine($"swish: no scene named \"{first}\"");
             Console.Error.WriteLine(CommandLine.Usage);
             return 2;
+        }
+        if (_commandLine.Headless || _commandLine.Autoplay || _commandLine.Monkey || driver.Replaying)
+        {
+            RepeatableRun.Begin(driver.Start);
         }
         using var recorder = _commandLine.RecordAudioPath is { } wav ? WavWriter.TryCreate(wav) : null;
         var feeder = new AudioFrameFeeder(runtime.Audio, recorder);
