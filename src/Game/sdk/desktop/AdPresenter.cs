@@ -6,8 +6,8 @@ namespace Zuvela;
 
 /// <summary>
 /// Presents the library's placeholder ads in the game window, on a canvas above every other. Each frame it asks the
-/// library which ad types are on screen and shows a full-screen panel (an "AD" badge with its type, a video's seconds
-/// left and progress, a call to action and a close button) or a banner strip. A click on the ad reports a tap, the close button reports the close; a video
+/// library which ad types are on screen and shows a full-screen panel (an "AD" badge with its type, the seconds left
+/// of an ad with a length beside the close button, a video's progress, a call to action) or a banner strip. A click on the ad reports a tap, the close button reports the close; a video
 /// closed with no seconds left counts as watched to its end. The full-screen panel catches every click, so the game
 /// beneath cannot be played through an ad.
 /// </summary>

@@ -5,7 +5,7 @@ namespace Zuvela;
 
 /// <summary>
 /// The objects of the ad presenter on a top canvas, both hidden at first. The full-screen panel: an "AD" badge with
-/// the ad's type, a pill with a video's seconds left, a round close button, a card with a tagline (a video's play mark
+/// the ad's type, a pill with the seconds left of an ad that has a length, a round close button, a card with a tagline (a video's play mark
 /// and progress bar instead), and a call to action over the tap area. The banner strip: a badge, its caption and an
 /// "OPEN" pill. Sizes are canvas units of the 640 x 1136 reference canvas.
 /// </summary>
