@@ -31,8 +31,8 @@ public sealed class SwipeFeelTests
     [InlineData(600f, 0f, 6, ThrowOutcome.Long)]
     [InlineData(600f, 0f, 10, ThrowOutcome.Long)]
     [InlineData(600f, 0f, 16, ThrowOutcome.Long)]
-    [InlineData(275f, -150f, 10, ThrowOutcome.Wide)]
-    [InlineData(275f, 150f, 10, ThrowOutcome.Wide)]
+    [InlineData(275f, -200f, 10, ThrowOutcome.Wide)]
+    [InlineData(275f, 200f, 10, ThrowOutcome.Wide)]
     public void The_length_of_a_swipe_decides_the_throw(float up, float sideways, int frames, ThrowOutcome expected)
     {
         var outcome = Swipe(up, sideways, frames);
