@@ -42,6 +42,9 @@ public static class BallLooks
         _ => throw new ArgumentOutOfRangeException(nameof(id), id, $"Ball looks run from 1 to {Count}."),
     };
 
+    /// <summary>Starts making the textures on a worker, so the first scene that needs them waits less or not at all.</summary>
+    public static void StartMaking() => Task.Run(() => Textures.Value);
+
     /// <summary>A new material for ball <paramref name="id"/>; the texture is made once and shared.</summary>
     public static Material CreateMaterial(int id)
     {
@@ -177,10 +180,7 @@ public static class BallLooks
     private static Texture[] MakeTextures()
     {
         var list = new Texture[Count];
-        for (var id = 1; id <= Count; id++)
-        {
-            list[id - 1] = MakeTexture(id);
-        }
+        Parallel.For(1, Count + 1, id => list[id - 1] = MakeTexture(id));
         return list;
     }
 

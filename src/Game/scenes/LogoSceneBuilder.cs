@@ -1,4 +1,6 @@
 using Swish.Engine;
+using Swish.Game.Play;
+using Swish.Game.Play.Audio;
 using Swish.Game.Sdk;
 using Swish.Game.Screens;
 
@@ -16,6 +18,9 @@ public static class LogoSceneBuilder
 
     public static void Build()
     {
+        // The logo's wait is time the next scene's sounds and ball looks can be made in.
+        GameSounds.StartMaking();
+        BallLooks.StartMaking();
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>().BackgroundColor = Background;
 

@@ -36,6 +36,9 @@ public sealed class GameSounds
         GetCoins = CueSounds.Coins();
     }
 
+    /// <summary>Starts making the clips on a worker, so the first scene that plays them waits less or not at all.</summary>
+    public static void StartMaking() => Task.Run(() => s_shared.Value);
+
     /// <summary>The clips, made on first use.</summary>
     public static GameSounds Shared => s_shared.Value;
 

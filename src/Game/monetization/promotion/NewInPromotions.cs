@@ -73,7 +73,6 @@ public sealed class NewInPromotions : Component
             InPromotion.Style.FullLandscape => 1280f,
             _ => pictureInterval,
         };
-        PromotionPictures.EnsureShipped();
         InPromotionList = InPromotion.getInPromotions();
         Log.Info(InPromotionList.Count + "*-*-*-*-*-*");
         if (InPromotionList.Count == 0)
@@ -260,7 +259,12 @@ public sealed class NewInPromotions : Component
     /// <summary>Loads a picture file into an image; the load runs off the main thread.</summary>
     public IEnumerator GetImage(string path, Image? picture)
     {
-        var loading = Task.Run(() => (Texture: PromotionPictures.Load(path, out var problem), Problem: problem));
+        var loading = Task.Run(() =>
+        {
+            // The shipped pictures are drawn here the first time, so a fresh machine's first menu does not wait for them.
+            PromotionPictures.EnsureShipped();
+            return (Texture: PromotionPictures.Load(path, out var problem), Problem: problem);
+        });
         while (!loading.IsCompleted)
         {
             yield return null;

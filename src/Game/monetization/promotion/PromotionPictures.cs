@@ -16,7 +16,7 @@ public static class PromotionPictures
     public const int ShippedItems = 3;
 
     private static readonly object Gate = new();
-    private static byte[][]? _shipped;
+    private static readonly byte[]?[] _shipped = new byte[]?[2 * ShippedItems];
 
     /// <summary>The file a promotion path names: absolute as it is, relative inside the library's root folder.</summary>
     public static string Resolve(string path)
@@ -32,14 +32,19 @@ public static class PromotionPictures
 
     public static string ShippedBannerPath(int item) => Folder + "/item" + item + "_banner.png";
 
-    /// <summary>Writes the shipped items' pictures that are missing from the root folder; one log line if it cannot.</summary>
+    /// <summary>
+    /// Writes the shipped items' pictures that are missing from the root folder, drawing only those; one log line for
+    /// each it cannot write. Safe from any thread: the panel calls it on its picture worker, never on a frame.
+    /// </summary>
     public static void EnsureShipped()
     {
-        var pictures = Shipped();
-        for (var item = 1; item <= ShippedItems; item++)
+        lock (Gate)
         {
-            WriteIfMissing(Resolve(ShippedIconPath(item)), pictures[2 * (item - 1)]);
-            WriteIfMissing(Resolve(ShippedBannerPath(item)), pictures[2 * (item - 1) + 1]);
+            for (var item = 1; item <= ShippedItems; item++)
+            {
+                WriteIfMissing(Resolve(ShippedIconPath(item)), 2 * (item - 1));
+                WriteIfMissing(Resolve(ShippedBannerPath(item)), 2 * (item - 1) + 1);
+            }
         }
     }
 
@@ -58,31 +63,20 @@ public static class PromotionPictures
         return texture;
     }
 
-    /// <summary>Drawn once per process, icon then banner for each item.</summary>
-    private static byte[][] Shipped()
+    /// <summary>Shipped picture <paramref name="index"/> (icon then banner for each item) as PNG, drawn once per process.</summary>
+    private static byte[] Shipped(int index)
     {
-        lock (Gate)
-        {
-            if (_shipped is null)
-            {
-                var pictures = new byte[2 * ShippedItems][];
-                for (var item = 1; item <= ShippedItems; item++)
-                {
-                    pictures[2 * (item - 1)] = PngCodec.Encode(PromotionArt.Icon(item));
-                    pictures[2 * (item - 1) + 1] = PngCodec.Encode(PromotionArt.Banner(item));
-                }
-                _shipped = pictures;
-            }
-            return _shipped;
-        }
+        var item = index / 2 + 1;
+        return _shipped[index] ??= PngCodec.Encode(index % 2 == 0 ? PromotionArt.Icon(item) : PromotionArt.Banner(item));
     }
 
-    private static void WriteIfMissing(string file, byte[] png)
+    private static void WriteIfMissing(string file, int index)
     {
         if (File.Exists(file))
         {
             return;
         }
+        var png = Shipped(index);
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
