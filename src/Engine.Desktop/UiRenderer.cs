@@ -182,6 +182,12 @@ internal sealed class UiRenderer
             }
         }
         var r = c.Rect;
+        if (c.Texture is null && c.CornerRadius > 0)
+        {
+            // A rounded bar keeps its rounded ends at every fill: the kept part is drawn as a rounded box of its own.
+            FillRounded(new RectF(r.X + u0 * r.Width, r.Y + v0 * r.Height, (u1 - u0) * r.Width, (v1 - v0) * r.Height), c.CornerRadius, c.Color);
+            return;
+        }
         var dest = new Rectangle(r.X + u0 * r.Width, r.Y + v0 * r.Height, (u1 - u0) * r.Width, (v1 - v0) * r.Height);
         var source = new Rectangle(u0 * gpu.Width, v0 * gpu.Height, (u1 - u0) * gpu.Width, (v1 - v0) * gpu.Height);
         Raylib.DrawTexturePro(gpu, source, dest, Vector2.Zero, 0f, tint);

@@ -20,9 +20,17 @@ public sealed class ImmediateGui
 
     public float FontSize { get; set; } = 18f;
 
-    public void Label(RectF rect, string text) => _items.Add(new GuiItem(GuiItemKind.Label, rect, text ?? "", TextColor, FontSize));
+    /// <summary>
+    /// Where the pass's (0, 0) sits on the screen, in pixels: every item is placed from it, as in a group that holds
+    /// the whole pass. It stays from pass to pass until it is set again.
+    /// </summary>
+    public System.Numerics.Vector2 Origin { get; set; }
 
-    public void Box(RectF rect, string text) => _items.Add(new GuiItem(GuiItemKind.Box, rect, text ?? "", TextColor, FontSize));
+    public void Label(RectF rect, string text) => _items.Add(new GuiItem(GuiItemKind.Label, Place(rect), text ?? "", TextColor, FontSize));
+
+    public void Box(RectF rect, string text) => _items.Add(new GuiItem(GuiItemKind.Box, Place(rect), text ?? "", TextColor, FontSize));
+
+    private RectF Place(in RectF rect) => new(rect.X + Origin.X, rect.Y + Origin.Y, rect.Width, rect.Height);
 
     internal void BeginPass() => _items.Clear();
 }

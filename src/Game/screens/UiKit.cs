@@ -62,10 +62,14 @@ public static class UiKit
     public static Image Disc(Transform parent, string name, float diameter, Vector2 position, Color color) =>
         Box(parent, name, new Vector2(diameter), position, color, diameter / 2f);
 
-    /// <summary>The dimmed full-screen backdrop behind a modal panel; it takes the pointer so the court stays still.</summary>
+    /// <summary>
+    /// The dimmed full-screen backdrop behind a modal panel; it takes the pointer so the court stays still, and its
+    /// tag tells the ad presenter to dim the banner with it.
+    /// </summary>
     public static Image Backdrop(Transform parent)
     {
         var rect = Fill(parent, "Backdrop");
+        rect.SceneObject.Tag = UiTags.ModalBackdrop;
         var image = rect.SceneObject.AddComponent<Image>();
         image.Color = Dim;
         return image;
@@ -153,8 +157,8 @@ public static class UiKit
     public static Text Counter(Transform parent, string name, Caption caption, Vector2 size, Vector2 position, float digits = 44f)
     {
         var plate = Box(parent, name, size, position, Night, 22f);
-        Label(plate.Transform, "Caption", caption, 22f, Gold, new Vector2(size.X, 30f), new Vector2(0f, size.Y / 2f - 20f));
-        return Label(plate.Transform, "Value", "000", digits, Color.White, new Vector2(size.X, size.Y - 30f), new Vector2(0f, -14f), outline: 3f);
+        Label(plate.Transform, "Caption", caption, 22f, Gold, new Vector2(size.X, 30f), new Vector2(0f, size.Y / 2f - 18f));
+        return Label(plate.Transform, "Value", "000", digits, Color.White, new Vector2(size.X, size.Y - 30f), new Vector2(0f, -12f), outline: 3f);
     }
 
     /// <summary>Anchors a rectangle to a point of its parent (0..1 each way) with the pivot there too.</summary>

@@ -83,4 +83,36 @@ public sealed class WindowRenderTests
         Assert.True(panel.R > 200 && panel.G > 150 && panel.B < 80, $"UI rect is {panel}");
         _output.WriteLine($"screenshot: {path}, {colours.Count} colours, ball centre {centre}, median frame {host.FrameTimes.Median:F1} ms");
     }
+
+    [Fact]
+    public void A_rounded_bar_filled_part_way_keeps_its_rounded_end()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            _output.WriteLine("SKIPPED: no DISPLAY; run under xvfb-run to draw a real frame.");
+            return;
+        }
+        using var engine = new TestEngine(540, 960);
+        new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>().BackgroundColor = new Color(0, 0, 80);
+        var ui = new UiDrawList();
+        ui.Add(new UiDrawCommand
+        {
+            Kind = UiDrawKind.Image, Rect = new RectF(20, 100, 400, 40), Color = new Color(255, 140, 0), CornerRadius = 20,
+            FillAmount = 0.5f, FillMethod = FillMethod.Horizontal,
+        });
+        var path = Path.Combine(Path.GetTempPath(), "swish-rounded-fill-test.png");
+        File.Delete(path);
+        var host = new DesktopHost(engine.Runtime, new DesktopOptions { FrameLimit = 2, ScreenshotPath = path, Audio = false, Msaa = false })
+        {
+            UiSource = _ => ui,
+        };
+        host.Run();
+
+        var shot = PngCodec.Decode(File.ReadAllBytes(path))!;
+        bool Filled(int x, int y) => shot.GetPixel(x, y).R > 200;
+        Assert.True(Filled(200, 120));
+        Assert.True(Filled(218, 120), "the fill reaches its end at mid-height");
+        Assert.False(Filled(218, 102), "the fill's end is rounded, not square, at its top corner");
+        Assert.False(Filled(22, 102), "the bar's start is rounded");
+    }
 }

@@ -87,6 +87,19 @@ public sealed class StartMenuTests
     }
 
     [Fact]
+    public void The_settings_panels_done_button_closes_it()
+    {
+        using var f = new FlowFixture();
+        f.Open(GameScenes.Start);
+        var menu = StartUIController.Live!;
+
+        f.Tap("Settings");
+        f.Tap("Done");
+
+        Assert.False(menu.settingLayer!.ActiveSelf);
+    }
+
+    [Fact]
     public void The_balls_button_opens_the_store()
     {
         using var f = new FlowFixture();

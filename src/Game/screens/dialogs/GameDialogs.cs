@@ -2,6 +2,7 @@ using System.Numerics;
 using Swish.Engine;
 using Swish.Game.Monetization;
 using Swish.Game.Screens;
+using Swish.Game.Screens.Start;
 using Swish.Game.Util;
 
 namespace CorvelUIFrameWork;
@@ -101,11 +102,11 @@ public static class GameDialogs
     /// <summary>The back key presses this control of the dialog (its cancel or later).</summary>
     private static void Closes(UIScene dialog, UISceneWidget control) => FocusScope.On(dialog.SceneObject, control.SceneObject);
 
-    /// <summary>A rating mark: a gold disc with a bright heart.</summary>
+    /// <summary>A rating mark: a five-pointed gold star over a darker one that gives it an edge and a drop.</summary>
     private static void Star(Transform parent, Vector2 position)
     {
-        var star = UiKit.Disc(parent, "Star", 46f, position, UiKit.Gold);
-        UiKit.Disc(star.Transform, "Heart", 20f, Vector2.Zero, new Color(255, 240, 160));
+        MenuParts.Icon(parent, "StarEdge", IconArt.RateStar, 66f, position + new Vector2(0f, -3f), UiKit.GoldDark);
+        MenuParts.Icon(parent, "Star", IconArt.RateStar, 58f, position, UiKit.Gold);
     }
 
     /// <summary>One controller for every dialog: the panel pops from small with an overshoot while the dialog fades in.</summary>

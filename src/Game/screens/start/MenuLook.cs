@@ -37,11 +37,12 @@ public static class MenuLook
         light.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.5f, 0.8f, 0f);
 
         Solid("Floor", Mesh.Plane(120f, 120f), new Material(Maple, null, "Maple"), new Vector3(0f, -2.6f, 50f));
-        // The basket stands to the right of the big ball, so the ball never hides it.
-        var x = 4.2f;
-        Solid("Board", Mesh.Box(new Vector3(4.4f, 2.9f, 0.12f)), new Material(new Color(240, 244, 250), null, "Board"), new Vector3(x, 5.4f, 16f));
-        Solid("BoardSquare", Mesh.Box(new Vector3(1.6f, 1.2f, 0.04f)), new Material(Paint, null, "Square"), new Vector3(x, 5.0f, 15.92f));
-        var ring = Solid("Ring", Mesh.Torus(0.7f, 0.07f), new Material(new Color(255, 110, 30), null, "Ring"), new Vector3(x, 4.3f, 15.2f));
+        // The basket stands to the right of the big ball, so the ball never hides its ring, and inside a portrait
+        // window's right edge (about 5.8 units from the middle at this depth).
+        var x = 3.9f;
+        Solid("Board", Mesh.Box(new Vector3(3.2f, 2.2f, 0.12f)), new Material(new Color(240, 244, 250), null, "Board"), new Vector3(x, 5.2f, 16f));
+        Solid("BoardSquare", Mesh.Box(new Vector3(1.2f, 0.9f, 0.04f)), new Material(Paint, null, "Square"), new Vector3(x, 4.9f, 15.92f));
+        var ring = Solid("Ring", Mesh.Torus(0.55f, 0.06f), new Material(new Color(255, 110, 30), null, "Ring"), new Vector3(x, 4.3f, 15.35f));
         ring.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
         Solid("Pole", Mesh.Box(new Vector3(0.3f, 8f, 0.3f)), new Material(new Color(60, 64, 80), null, "Pole"), new Vector3(x, 0.4f, 16.6f));
     }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Swish.Engine;
+using Swish.Game.Util;
 
 namespace Zuvela;
 
@@ -119,6 +120,7 @@ internal sealed class AdPresenter : Component
         var edge = top ? 1f : 0f;
         _view.Banner.Rect.SetAnchors(new Vector2(0, edge), new Vector2(1, edge), new Vector2(0.5f, edge));
         _view.BannerCaption.Value = BannerCaptions[type];
+        SetActive(_view.BannerDim.SceneObject, SceneObject.FindWithTag(UiTags.ModalBackdrop) is not null);
     }
 
     private static void SetActive(SceneObject obj, bool active)

@@ -25,6 +25,9 @@ internal sealed class AdPresenterView
     private static readonly Color PanelColor = new(18, 22, 34);
     private static readonly Color CardColor = new(44, 58, 96);
     private static readonly Color BannerColor = new(40, 48, 70);
+
+    /// <summary>The dialogs' backdrop colour, so the banner darkens with the screen behind a dialog.</summary>
+    private static readonly Color DimColor = new(8, 10, 30, 160);
     private static readonly Color BadgeColor = new(255, 204, 46);
     private static readonly Color BadgeText = new(34, 28, 20);
     private static readonly Color PillColor = new(0, 0, 0, 150);
@@ -48,6 +51,9 @@ internal sealed class AdPresenterView
     public Image Banner { get; private set; } = null!;
     public AdTapArea BannerArea { get; private set; } = null!;
     public Text BannerCaption { get; private set; } = null!;
+
+    /// <summary>A veil over the banner, as dark as a dialog's backdrop, shown while one is up.</summary>
+    public Image BannerDim { get; private set; } = null!;
 
     /// <summary>The full width of the progress bar; its size is this times the share of the video played.</summary>
     public float ProgressWidth => CardWidth - 60f;
@@ -124,6 +130,12 @@ internal sealed class AdPresenterView
         BannerCaption = Label(bannerObject, "AdBannerCaption", left, new Vector2(100f, 0f), new Vector2(340f, 60f), 30f, TextAlign.MiddleLeft);
         var open = Box(bannerObject, "AdBannerAction", new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(140f, 60f), ActionColor, 30f);
         Label(open.SceneObject, "AdBannerActionCaption", new Vector2(0.5f), Vector2.Zero, new Vector2(140f, 60f), 30f, TextAlign.MiddleCenter).Value = "OPEN";
+        var dim = bannerObject.CreateChild("AdBannerDim");
+        BannerDim = dim.AddComponent<Image>();
+        BannerDim.Color = DimColor;
+        BannerDim.RaycastTarget = false;
+        BannerDim.Rect.Stretch();
+        dim.SetActive(false);
 
         bannerObject.SetActive(false);
     }

@@ -4,7 +4,8 @@ namespace Swish.Game.Util.DebugAids;
 
 /// <summary>
 /// The program's --debug: one object kept across scene loads with the debug list (<see cref="MyDebug"/> fed by
-/// <see cref="DebugValues"/>) in the top-left corner and the outlines of clickable UI (<see cref="DebugUILine"/>).
+/// <see cref="DebugValues"/>) at the left edge, below the coin plate and the HUD's counters
+/// (<see cref="DebugListPlacement"/>), and the outlines of clickable UI (<see cref="DebugUILine"/>).
 /// </summary>
 public static class DebugOverlay
 {
@@ -22,10 +23,11 @@ public static class DebugOverlay
         overlay.AddComponent<Canvas>().SortOrder = DebugUILine.CanvasOrder;
         overlay.AddComponent<DebugUILine>();
         var list = overlay.AddComponent<MyDebug>();
-        list.rect = new RectF(0f, 0f, 220f, 24f);
+        list.rect = new RectF(0f, 0f, 180f, 24f);
         list.IntervalSize = 27f;
         list.style = new DebugBoxStyle { FontSize = 17f, TextColor = new Color(170, 255, 190) };
         overlay.AddComponent<DebugValues>();
+        overlay.AddComponent<DebugListPlacement>();
         SceneObject.DontDestroyOnLoad(overlay);
         return overlay;
     }
