@@ -129,12 +129,12 @@ public static class StartSceneBuilder
     private static SceneObject SettingLayer(Transform canvas, BSKUIManager handlers)
     {
         var (layer, panel) = Layer(canvas, "SettingLayer", GameText.Key("settings.title"), UiKit.Purple);
-        SettingsPanel.Build(panel, new Vector2(0f, 60f), handlers, withLanguage: true);
+        SettingsPanel.Build(panel, new Vector2(0f, 70f), handlers, withLanguage: true);
         Action closeLayer = () => handlers.closeDialog(layer);
         var close = MenuParts.CloseButton(panel, PanelSize);
         close.OnClick.AddListener(closeLayer);
         FocusScope.On(layer, close.SceneObject);
-        UiKit.Button(panel, "Done", GameText.Key("settings.done"), new Vector2(240f, 84f), new Vector2(0f, -160f), UiKit.Green, 40f).OnClick.AddListener(closeLayer);
+        UiKit.Button(panel, "Done", GameText.Key("settings.done"), new Vector2(240f, 80f), new Vector2(0f, -150f), UiKit.Green, 40f).OnClick.AddListener(closeLayer);
         return layer;
     }
 
