@@ -34,10 +34,13 @@ internal sealed class AudioScene : IDisposable
     }
 
     /// <summary>Mixes the next frames of sound (stereo interleaved), advancing every playing source.</summary>
-    public float[] Mix(float seconds)
+    public float[] Mix(float seconds) => Mix(Runtime, seconds);
+
+    /// <summary>The same for any engine: the headless host never pulls the mix, so sources wait here until mixed.</summary>
+    public static float[] Mix(EngineRuntime runtime, float seconds)
     {
         var buffer = new float[2 * (int)(seconds * AudioMixer.SampleRate)];
-        Runtime.Audio.Mix(buffer);
+        runtime.Audio.Mix(buffer);
         return buffer;
     }
 

@@ -1,4 +1,5 @@
 using Swish.Engine;
+using Swish.Game.Tests.Audio;
 
 namespace Swish.Game.Tests.Stage;
 
@@ -61,14 +62,14 @@ public sealed class StageClockTests
         sounds.goal = null;
         game.score = 999;
         game.timeLeft = 7;
-        Mix(engine, 3f);
+        AudioScene.Mix(engine.Runtime, 3f);
 
         var ticked = new List<int>();
         while (game.timeLeft > 0)
         {
             var before = game.timeLeft;
             Assert.True(engine.StepUntil(() => game.timeLeft != before, 1.5));
-            if (Peak(Mix(engine, 0.05f)) > 0.29f)
+            if (AudioScene.Peak(AudioScene.Mix(engine.Runtime, 0.05f)) > 0.29f)
             {
                 ticked.Add(game.timeLeft);
             }
@@ -76,13 +77,4 @@ public sealed class StageClockTests
 
         Assert.Equal(new[] { 5, 4, 3, 2, 1, 0 }, ticked);
     }
-
-    private static float[] Mix(GameTestEngine engine, float seconds)
-    {
-        var buffer = new float[2 * (int)(seconds * AudioMixer.SampleRate)];
-        engine.Runtime.Audio.Mix(buffer);
-        return buffer;
-    }
-
-    private static float Peak(float[] samples) => samples.Length == 0 ? 0f : samples.Max(MathF.Abs);
 }

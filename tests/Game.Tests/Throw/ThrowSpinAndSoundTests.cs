@@ -1,8 +1,9 @@
 using System.Numerics;
 using Swish.Engine;
-using Swish.Game.Play;
 using Swish.Game.Play.Audio;
+using Swish.Game.Play;
 using Swish.Game.Scenes;
+using Swish.Game.Tests.Audio;
 using Swish.Game.Tests.Charge;
 
 namespace Swish.Game.Tests.Throw;
@@ -34,7 +35,7 @@ public sealed class ThrowSpinAndSoundTests
         engine.StepRealSeconds(0.5);
         body.MaxAngularVelocity = 1e6f;
         body.AngularVelocity = Vector3.Zero;
-        Mix(engine, 3f);
+        AudioScene.Mix(engine.Runtime, 3f);
         var camera = Camera.Main!;
         var s = camera.WorldToScreenPoint(ball.Transform.Position);
         var press = new Vector2(s.X, s.Y);
@@ -49,7 +50,7 @@ public sealed class ThrowSpinAndSoundTests
         Assert.Equal(expected, body.AngularVelocity.X, MathF.Abs(expected) * 0.05f);
         Assert.Equal(0f, body.AngularVelocity.Y, 1e-3f);
         Assert.Equal(0f, body.AngularVelocity.Z, 1e-3f);
-        Assert.Equal(0.2f, Peak(Mix(engine, 0.05f)), 3);
+        Assert.Equal(0.2f, AudioScene.Peak(AudioScene.Mix(engine.Runtime, 0.05f)), 3);
     }
 
     [Fact]
@@ -62,7 +63,7 @@ public sealed class ThrowSpinAndSoundTests
         var body = ball.GetComponent<Rigidbody>()!;
         body.MaxAngularVelocity = 1e6f;
         body.AngularVelocity = Vector3.Zero;
-        Mix(game.Engine, 3f);
+        AudioScene.Mix(game.Engine.Runtime, 3f);
         var radius = ball.GetComponent<SphereCollider>()!.Radius;
 
         game.Host.PointerDown(game.Button);
@@ -72,15 +73,6 @@ public sealed class ThrowSpinAndSoundTests
         Assert.Equal(expected, body.AngularVelocity.X, MathF.Abs(expected) * 0.05f);
         Assert.Equal(0f, body.AngularVelocity.Y, 1e-3f);
         Assert.Equal(0f, body.AngularVelocity.Z, 1e-3f);
-        Assert.Equal(0.2f, Peak(Mix(game.Engine, 0.05f)), 3);
+        Assert.Equal(0.2f, AudioScene.Peak(AudioScene.Mix(game.Engine.Runtime, 0.05f)), 3);
     }
-
-    private static float[] Mix(GameTestEngine engine, float seconds)
-    {
-        var buffer = new float[2 * (int)(seconds * AudioMixer.SampleRate)];
-        engine.Runtime.Audio.Mix(buffer);
-        return buffer;
-    }
-
-    private static float Peak(float[] samples) => samples.Max(MathF.Abs);
 }
