@@ -16,6 +16,8 @@ public sealed class SystemLanguageTests
     [InlineData("POSIX", null, "ru_RU", "English")]
     [InlineData(null, "!!", "ko_KR.UTF-8", "Korean")]
     [InlineData(null, null, "xx_YY", "Unknown")]
+    [InlineData("fil_PH.UTF-8", null, "zh_CN", "Unknown")]
+    [InlineData("chinese", null, "de_DE", "German")]
     public void The_first_locale_variable_that_names_a_language_gives_it(string? all, string? messages, string? lang, string expected)
     {
         var saved = Variables.Select(Environment.GetEnvironmentVariable).ToArray();

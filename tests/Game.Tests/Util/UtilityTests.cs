@@ -51,6 +51,7 @@ public sealed class UtilityTests
         var items = new[] { ("B1", 2), ("B2", 2), ("A", 1) };
         Assert.Null(CollectionHelper.FindAll(items, i => i.Item2 > 5));
         Assert.Equal(new[] { 1 }, CollectionHelper.FindAll(items, i => i.Item2 == 1)!.Select(i => i.Item2));
+        Assert.Equal(new[] { "B1", "B2" }, CollectionHelper.FindAll(items, i => i.Item2 == 2)!.Select(i => i.Item1));
         Assert.Equal(default, CollectionHelper.Find(items, i => i.Item2 > 5));
         Assert.Equal(new[] { 2, 2, 1 }, CollectionHelper.Select(items, i => i.Item2));
     }

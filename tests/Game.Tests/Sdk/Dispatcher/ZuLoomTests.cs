@@ -62,6 +62,7 @@ public sealed class ZuLoomTests
         GameTime.TimeScale = 1;
         engine.StepUntil(() => ranAt >= 0, 100);
         Assert.InRange(ranAt, queuedAt + 0.5f, queuedAt + 0.5f + 1f / 60 + 1e-4f);
+        Assert.Empty(engine.Runtime.Faults);
     }
 
     [Fact]
@@ -106,6 +107,7 @@ public sealed class ZuLoomTests
         var ran = new List<int>();
 
         ZuLoom.QueueOnMainThread(() => ran.Add(1));
+        var loom = ZuLoom.Current!;
         engine.Step();
         SceneManager.LoadScene("Second");
         Task.Run(() => ZuLoom.QueueOnMainThread(() => ran.Add(2))).Wait();
@@ -114,6 +116,7 @@ public sealed class ZuLoomTests
         engine.Step(3);
 
         Assert.Equal("Second", SceneManager.ActiveSceneName);
+        Assert.False(loom.IsDestroyed);
         Assert.Equal(new[] { 1, 2, 3 }, ran);
         Assert.Single(SceneObject.FindObjectsOfType<ZuLoom>());
     }
