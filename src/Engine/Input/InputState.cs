@@ -10,6 +10,7 @@ public sealed class InputState
 {
     private readonly HashSet<Key> _down = new();
     private readonly HashSet<Key> _held = new();
+    private bool _badPointerLogged;
 
     public Vector2 PointerPosition { get; private set; }
 
@@ -31,8 +32,20 @@ public sealed class InputState
 
     internal void Begin(in InputFrame frame)
     {
-        PointerDelta = frame.PointerPosition - PointerPosition;
-        PointerPosition = frame.PointerPosition;
+        // A position that is not a number (an injected pointer gone wrong) keeps the last good one: carried on into
+        // a throw's force it would end the physics step, and the run, with an exception.
+        var position = frame.PointerPosition;
+        if (!float.IsFinite(position.X) || !float.IsFinite(position.Y))
+        {
+            if (!_badPointerLogged)
+            {
+                Log.Warn($"INPUT: a pointer position of {position} is not a place on the screen; the last one, {PointerPosition}, stands");
+                _badPointerLogged = true;
+            }
+            position = PointerPosition;
+        }
+        PointerDelta = position - PointerPosition;
+        PointerPosition = position;
         PointerWentDown = frame.PointerWentDown;
         PointerHeld = frame.PointerHeld;
         PointerWentUp = frame.PointerWentUp;
