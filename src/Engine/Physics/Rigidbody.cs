@@ -60,6 +60,7 @@ public sealed class Rigidbody : Component
         get => _velocity;
         set
         {
+            RequireFinite(value, nameof(Velocity));
             _velocity = value;
             VelocityDirty = true;
         }
@@ -71,6 +72,7 @@ public sealed class Rigidbody : Component
         get => _angularVelocity;
         set
         {
+            RequireFinite(value, nameof(AngularVelocity));
             _angularVelocity = CapSpin(value);
             VelocityDirty = true;
         }
@@ -101,6 +103,7 @@ public sealed class Rigidbody : Component
     /// </summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
+        RequireFinite(force, nameof(force));
         if (_isKinematic)
         {
             return;
@@ -127,6 +130,7 @@ public sealed class Rigidbody : Component
     /// </summary>
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
     {
+        RequireFinite(torque, nameof(torque));
         if (_isKinematic)
         {
             return;
@@ -144,6 +148,18 @@ public sealed class Rigidbody : Component
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(mode), mode, "Unknown force mode.");
+        }
+    }
+
+    /// <summary>
+    /// A value that is not a number never reaches the physics world: there it would poison every pair the body
+    /// touches and stop the step itself, outside any component's guard.
+    /// </summary>
+    private static void RequireFinite(Vector3 value, string name)
+    {
+        if (!float.IsFinite(value.X) || !float.IsFinite(value.Y) || !float.IsFinite(value.Z))
+        {
+            throw new ArgumentOutOfRangeException(name, value, "A rigid body's motion must be a finite vector.");
         }
     }
 

@@ -179,7 +179,7 @@ public sealed class AutoPlayer : BuiltInPlayer
             ? (controller.direction == MoveDirection.Move_Left ? controller.basketSpeed : -controller.basketSpeed)
             : 0f;
         var targetX = ring.X + basketVelocity * flight * _leadFactor;
-        var sideways = (targetX - ball.X) * mass / flight;
+        var sideways = (targetX - ball.X) * mass / MathF.Max(flight, GameTime.FixedDeltaTime);
         var world = PointOnPlane(camera, player.depth, ball.X + sideways + _aimError, releaseY);
         var screen = camera.WorldToScreenPoint(world);
         return new Vector2(screen.X, screen.Y);
@@ -225,7 +225,9 @@ public sealed class AutoPlayer : BuiltInPlayer
             var next = p + v * dt;
             if (v.X < 0f && next.X < y)
             {
-                var share = (p.X - y) / (p.X - next.X);
+                // At the top of a flight the fall of one step can round to nothing.
+                var fall = p.X - next.X;
+                var share = fall > 0f ? (p.X - y) / fall : 0f;
                 return (p.Y + (next.Y - p.Y) * share, t + dt * share);
             }
             p = next;

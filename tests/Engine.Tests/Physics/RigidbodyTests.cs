@@ -195,6 +195,40 @@ public sealed class RigidbodyTests
         Assert.Contains("Enter Floor floor", log.Events);
     }
 
+    public static TheoryData<string> NotANumberMotions => new() { "velocity", "spin", "impulse", "force", "torque" };
+
+    [Theory]
+    [MemberData(nameof(NotANumberMotions))]
+    public void A_motion_that_is_not_a_number_is_a_fault_of_its_component_and_the_world_steps_on(string motion)
+    {
+        using var engine = new TestEngine();
+        var (ball, body, _) = PhysicsScene.Ball(new Vector3(0, 5, 0));
+        var (_, other, _) = PhysicsScene.Ball(new Vector3(0.9f, 5, 0));
+        engine.Step();
+        var bad = new Vector3(float.NaN, 1f, float.PositiveInfinity);
+        var pusher = ball.AddComponent<OnceInFixedUpdate>();
+        pusher.Act = () =>
+        {
+            switch (motion)
+            {
+                case "velocity": body.Velocity = bad; break;
+                case "spin": body.AngularVelocity = bad; break;
+                case "impulse": body.AddForce(bad, ForceMode.Impulse); break;
+                case "force": body.AddForce(bad); break;
+                default: body.AddTorque(bad); break;
+            }
+        };
+
+        engine.StepGameSeconds(0.5);
+
+        Assert.Single(engine.Runtime.Faults);
+        foreach (var b in new[] { body, other })
+        {
+            Assert.True(float.IsFinite(b.Velocity.Length()) && float.IsFinite(b.Transform.Position.Length()));
+        }
+        Assert.True(body.Transform.Position.Y < 5f, "the ball kept falling");
+    }
+
     private sealed class OnceInFixedUpdate : Component
     {
         private bool _done;
