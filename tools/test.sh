@@ -26,4 +26,6 @@ bash native/zuvela/run-tests.sh --thread
 
 echo "== .NET build and tests"
 dotnet build Swish.slnx -c Release -nologo -v q
-xvfb-run -a -s "-screen 0 1280x1024x24" dotnet test Swish.slnx -c Release --no-build -nologo -v q
+# One test assembly at a time: the balance sweeps and the program runs of one would otherwise load the machine
+# under the timing of the window and service-library tests of another.
+xvfb-run -a -s "-screen 0 1280x1024x24" dotnet test Swish.slnx -c Release --no-build -nologo -v q -m:1

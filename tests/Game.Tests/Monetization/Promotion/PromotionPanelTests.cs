@@ -10,18 +10,28 @@ namespace Swish.Game.Tests.Paying.Promotion;
 /// <summary>The promotion panel over the library's three shipped items and the pictures drawn for them.</summary>
 public sealed class PromotionPanelTests
 {
+    /// <summary>
+    /// Frames to wait for the pictures: a fresh data folder has none, so the panel's worker draws them first (about
+    /// a second and a half of one core), then reads them; a loaded machine takes longer.
+    /// </summary>
+    private const int PictureFrames = 6000;
+
     private static (MonetizationWorld World, NewInPromotions Panel) Open(int kpntj, int tcntj, params string[] more)
     {
         var world = new MonetizationWorld(MonetizationWorld.FastAds
-            .Concat(new[] { "setting.kpntj = " + kpntj, "setting.tcntj = " + tcntj })
+            .Concat(new[] { "setting.kpntj = " + kpntj, "setting.tcntj = " + tcntj, "setting.kpsec = 5" })
             .Concat(more).ToArray());
         NewInPromotions? panel = null;
         world.Launch(() => panel = PromotionPanel.Build());
+        // At a first start the panel's worker draws the shipped pictures in real time while these frames run as
+        // fast as they can (and the greeting's clock follows them); drawn here, the frames see a start whose
+        // pictures exist.
+        PromotionPictures.EnsureShipped();
         return (world, panel!);
     }
 
     private static bool Settled(MonetizationWorld world, NewInPromotions panel) =>
-        world.StepUntil(() => panel.load && panel.content!.GetComponent<CarouselDrag>()!.imageList.All(i => i.Sprite is not null), 300);
+        world.StepUntil(() => panel.load && panel.content!.GetComponent<CarouselDrag>()!.imageList.All(i => i.Sprite is not null), PictureFrames);
 
     [Fact]
     public void First_items_greet_for_five_seconds_show_their_icon_and_fill_a_carousel_640_apart()
@@ -29,8 +39,7 @@ public sealed class PromotionPanelTests
         var (world, panel) = Open(2, 2);
         using var _ = world;
 
-        // The pictures are read off the main thread; a loaded machine can take a while.
-        Assert.True(world.StepUntil(() => panel.mInpromotions_Picture!.Sprite is not null, 600));
+        Assert.True(world.StepUntil(() => panel.mInpromotions_Picture!.Sprite is not null, PictureFrames));
         Assert.True(panel.mInpromotions_Picture!.SceneObject.ActiveSelf);
         Assert.Equal("promo/item1_banner.png", panel.mInpromotions_Picture.Sprite!.Name);
         Assert.Equal("promo/item1_icon.png", panel.mInpromotions_Icon!.Sprite!.Name);
@@ -56,7 +65,7 @@ public sealed class PromotionPanelTests
         var (world, panel) = Open(0, 1);
         using var _ = world;
 
-        Assert.True(world.StepUntil(() => panel.mInpromotions_Icon!.Sprite is not null, 600));
+        Assert.True(world.StepUntil(() => panel.mInpromotions_Icon!.Sprite is not null, PictureFrames));
         world.Step(5);
 
         Assert.False(panel.mInpromotions_Picture!.SceneObject.ActiveSelf);
@@ -119,7 +128,7 @@ public sealed class PromotionPanelTests
         world.Step(2);
 
         world.Click(CorvelUIFrameWork.Global.FindChild<Button>(panel.Cancel_GD!.Transform, "Close")!);
-        Assert.True(world.StepUntil(() => panel.mInpromotions_Icon!.Sprite?.Name == "promo/item1_icon.png", 600));
+        Assert.True(world.StepUntil(() => panel.mInpromotions_Icon!.Sprite?.Name == "promo/item1_icon.png", PictureFrames));
 
         Assert.Equal(0, GameState.index);
         Assert.False(panel.mInpromotions_TC!.ActiveSelf);
@@ -184,7 +193,7 @@ public sealed class PromotionPanelTests
             File.WriteAllText(banner, "a banner, honestly");
         }
 
-        Assert.True(world.StepUntil(() => panel.load && world.CountLines("promo/gone_banner.png is not shown") == 1, 300));
+        Assert.True(world.StepUntil(() => panel.load && world.CountLines("promo/gone_banner.png is not shown") == 1, PictureFrames));
         world.Step(5);
 
         var pictures = panel.content!.GetComponent<CarouselDrag>()!.imageList;
