@@ -180,7 +180,7 @@ public sealed class AutoPlayer : BuiltInPlayer
             : 0f;
         var targetX = ring.X + basketVelocity * flight * _leadFactor;
         var sideways = (targetX - ball.X) * mass / MathF.Max(flight, GameTime.FixedDeltaTime);
-        var world = PointOnPlane(camera, player.depth, ball.X + sideways + _aimError, releaseY);
+        var world = BSKPlayerController.PointOnCarryPlane(camera, player.depth, ball.X + sideways + _aimError, releaseY);
         var screen = camera.WorldToScreenPoint(world);
         return new Vector2(screen.X, screen.Y);
     }
@@ -233,25 +233,6 @@ public sealed class AutoPlayer : BuiltInPlayer
             p = next;
         }
         return (p.Y, LongestFlight);
-    }
-
-    /// <summary>The point of the carry plane (at <paramref name="depth"/> along the camera's view) with the given x and y.</summary>
-    private static Vector3 PointOnPlane(Camera camera, float depth, float x, float y)
-    {
-        var t = camera.Transform;
-        var centre = t.Position + t.Forward * depth;
-        var right = t.Right;
-        var up = t.Up;
-        var det = right.X * up.Y - up.X * right.Y;
-        if (MathF.Abs(det) < 1e-6f)
-        {
-            return centre;
-        }
-        var ex = x - centre.X;
-        var ey = y - centre.Y;
-        var a = (ex * up.Y - up.X * ey) / det;
-        var b = (right.X * ey - ex * right.Y) / det;
-        return centre + right * a + up * b;
     }
 
     private static bool IsResting(SceneObject ball)

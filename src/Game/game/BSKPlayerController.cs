@@ -116,12 +116,12 @@ public sealed class BSKPlayerController : Component
     }
 
     /// <summary>The point of the carry plane (at <see cref="depth"/> along the main camera's view) with world x and y; null without a camera.</summary>
-    public Vector3? CarryPlanePoint(float x, float y)
+    public Vector3? CarryPlanePoint(float x, float y) =>
+        Camera.Main is { } camera ? PointOnCarryPlane(camera, depth, x, y) : null;
+
+    /// <summary>The point with world x and y of the plane at <paramref name="depth"/> along <paramref name="camera"/>'s view.</summary>
+    public static Vector3 PointOnCarryPlane(Camera camera, float depth, float x, float y)
     {
-        if (Camera.Main is not { } camera)
-        {
-            return null;
-        }
         var t = camera.Transform;
         var centre = t.Position + t.Forward * depth;
         var right = t.Right;
