@@ -22,25 +22,36 @@ internal sealed unsafe class GpuTextureCache : IDisposable
         {
             if (entry.Version != texture.Version)
             {
-                fixed (byte* p = texture.Pixels)
-                {
-                    Raylib.UpdateTexture(entry.Gpu, p);
-                }
-                Raylib.GenTextureMipmaps(ref entry.Gpu);
+                // A changed picture gets a fresh copy: its levels are all made again.
+                Raylib.UnloadTexture(entry.Gpu);
+                entry.Gpu = Upload(texture);
                 entry.Version = texture.Version;
             }
             entry.LastUsed = _frame;
             return entry.Gpu;
         }
+        var gpu = Upload(texture);
+        _entries[texture] = new Entry { Gpu = gpu, Version = texture.Version, LastUsed = _frame };
+        return gpu;
+    }
+
+    private static Texture2D Upload(Texture texture)
+    {
+        var chain = MipChain.Build(texture.Width, texture.Height, texture.Pixels);
         Texture2D gpu;
-        fixed (byte* p = texture.Pixels)
+        fixed (byte* p = chain)
         {
-            var image = new Raylib_cs.Image { Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Raylib_cs.Image
+            {
+                Data = p,
+                Width = texture.Width,
+                Height = texture.Height,
+                Mipmaps = MipChain.LevelCount(texture.Width, texture.Height),
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
             gpu = Raylib.LoadTextureFromImage(image);
         }
-        Raylib.GenTextureMipmaps(ref gpu);
         Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
-        _entries[texture] = new Entry { Gpu = gpu, Version = texture.Version, LastUsed = _frame };
         return gpu;
     }
 
