@@ -116,7 +116,7 @@ public static class GameText
         }
         try
         {
-            return JsonSerializer.Deserialize<Dictionary<string, string>>(json) ?? new Dictionary<string, string>();
+            return JsonSerializer.Deserialize(json, TextTableJson.Default.DictionaryStringString) ?? new Dictionary<string, string>();
         }
         catch (JsonException e)
         {
