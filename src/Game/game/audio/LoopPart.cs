@@ -6,40 +6,47 @@ namespace Swish.Game.Play.Audio;
 
 /// <summary>
 /// One part of a music loop: notes at beats, each made by an instrument at full level and laid into the loop at
-/// its velocity. A note ringing past the loop's end is folded onto its start, so the loop has no seam. Patterns
+/// its velocity. A note ringing past the loop's end is folded onto its start, so the loop has no seam. The notes
+/// are written down first and laid in only when the part is rendered, so a loop of many parts needs one part's
+/// buffer at a time (instruments remember their notes, so the order they are asked in does not change them). Patterns
 /// are written as text, one token per note: "C4" (one beat), "E4:0.5" (half a beat), "C4+E4+G4:2" (a chord),
 /// "r" (a rest); "|" marks a bar and is skipped.
 /// </summary>
 internal sealed class LoopPart
 {
     private readonly float _secondsPerBeat;
-    private readonly float[] _samples;
+    private readonly List<Struck> _notes = new();
 
-    public LoopPart(float secondsPerBeat, int frames)
+    public LoopPart(float secondsPerBeat)
     {
         _secondsPerBeat = secondsPerBeat;
-        _samples = new float[frames];
     }
 
-    /// <summary>The part as rendered so far: the loop's frames, mono.</summary>
-    public float[] Samples => _samples;
-
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Note(float beat, int midi, float beats, Instrument instrument, float velocity = 1f)
+        => _notes.Add(new Struck(beat, midi, beats, instrument, velocity));
+
+    /// <summary>Writes the part over <paramref name="loop"/> (the loop's frames, mono), its notes in the order they were given.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void RenderInto(float[] loop)
     {
-        var sound = instrument(Engine.Note.Frequency(midi), beats * _secondsPerBeat, 1f).Samples;
-        var n = _samples.Length;
-        var start = SoundShaping.Frames(beat * _secondsPerBeat) % n;
-        var i = 0;
-        while (i < sound.Length)
+        Array.Clear(loop);
+        var n = loop.Length;
+        foreach (var note in _notes)
         {
-            var at = (start + i) % n;
-            var count = Math.Min(sound.Length - i, n - at);
-            for (var k = 0; k < count; k++)
+            var sound = note.Instrument(Engine.Note.Frequency(note.Midi), note.Beats * _secondsPerBeat, 1f).Samples;
+            var start = SoundShaping.Frames(note.Beat * _secondsPerBeat) % n;
+            var velocity = note.Velocity;
+            var i = 0;
+            while (i < sound.Length)
             {
-                _samples[at + k] += sound[i + k] * velocity;
+                var at = (start + i) % n;
+                var count = Math.Min(sound.Length - i, n - at);
+                for (var k = 0; k < count; k++)
+                {
+                    loop[at + k] += sound[i + k] * velocity;
+                }
+                i += count;
             }
-            i += count;
         }
     }
 
@@ -67,4 +74,6 @@ internal sealed class LoopPart
         }
         return beat;
     }
+
+    private readonly record struct Struck(float Beat, int Midi, float Beats, Instrument Instrument, float Velocity);
 }

@@ -4,9 +4,11 @@ using Swish.Engine;
 namespace Swish.Game.Play.Audio;
 
 /// <summary>
-/// Mixes the parts of a music loop into one seamless stereo clip. Each part (<see cref="LoopPart"/>) holds the
+/// Mixes the parts of a music loop into one seamless stereo clip. Each part (<see cref="LoopPart"/>) renders the
 /// loop's length with its notes' tails folded onto the start; the mix pans it, can widen it (the right side a few
 /// milliseconds late) and give it an echo that also wraps around the loop. A soft limiter sets the final level.
+/// The parts are rendered one after another into one mono buffer, so making a loop holds the stereo mix and two
+/// mono loops (the part and its echo's memory), whatever the number of parts.
 /// </summary>
 internal sealed class LoopStems
 {
@@ -25,7 +27,7 @@ internal sealed class LoopStems
     /// <summary>A new part: write its notes into the part it answers.</summary>
     public LoopPart Add(float gain, float pan = 0f, float widthSeconds = 0f, float echoBeats = 0f, float echoFeedback = 0f, float echoMix = 0f)
     {
-        var part = new LoopPart(SecondsPerBeat, Frames);
+        var part = new LoopPart(SecondsPerBeat);
         _parts.Add(new Part(part, gain, pan, widthSeconds, echoBeats, echoFeedback, echoMix));
         return part;
     }
@@ -37,12 +39,15 @@ internal sealed class LoopStems
     {
         var frames = Frames;
         var stereo = new float[2 * frames];
+        var mono = new float[frames];
+        float[]? echoLine = null;
         foreach (var part in _parts)
         {
-            var mono = part.Notes.Samples;
+            part.Notes.RenderInto(mono);
             if (part.EchoBeats > 0f)
             {
-                SoundShaping.LoopEcho(mono, part.EchoBeats * SecondsPerBeat, part.EchoFeedback, part.EchoMix, dampCutoff: 3000f);
+                echoLine ??= new float[frames];
+                SoundShaping.LoopEcho(mono, echoLine, part.EchoBeats * SecondsPerBeat, part.EchoFeedback, part.EchoMix, dampCutoff: 3000f);
             }
             var angle = (Math.Clamp(part.Pan, -1f, 1f) + 1f) * MathF.PI / 4f;
             var left = MathF.Cos(angle) * MathF.Sqrt(2f) * part.Gain;

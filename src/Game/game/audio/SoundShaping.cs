@@ -191,14 +191,19 @@ internal static class SoundShaping
 
     /// <summary>
     /// A feedback echo that wraps around the buffer, so a looping clip's echoes ring on across its seam: the
-    /// buffer is run twice, the first pass only to fill the echo's memory from the loop's end.
+    /// buffer is run twice, the first pass only to fill the echo's memory from the loop's end. The memory is
+    /// <paramref name="line"/>, the buffer's length, which the caller may reuse (it is cleared here).
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void LoopEcho(float[] buffer, float delaySeconds, float feedback, float mix, float dampCutoff)
+    public static void LoopEcho(float[] buffer, float[] line, float delaySeconds, float feedback, float mix, float dampCutoff)
     {
         var n = buffer.Length;
+        if (line.Length != n)
+        {
+            throw new ArgumentException("The echo's memory is as long as the buffer.", nameof(line));
+        }
         var delay = Math.Clamp(Frames(delaySeconds), 1, n - 1);
-        var line = new float[n];
+        Array.Clear(line);
         var a = 1f - MathF.Exp(-2f * MathF.PI * dampCutoff / Rate);
         var low = 0f;
         // The first pass writes only the echo's memory, so the buffer still holds the dry sound in the second.
