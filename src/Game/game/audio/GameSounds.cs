@@ -22,6 +22,7 @@ public sealed class GameSounds
         // Each loop has its own band: a band's note memory is not thread-safe.
         _menuMusic = Task.Run(static () => GameMusic.Menu(new MusicInstruments()));
         _playMusic = Task.Run(static () => GameMusic.Play(new MusicInstruments()));
+        Task.WhenAll(_menuMusic, _playMusic).ContinueWith(static _ => GiveBackMakingMemory(), TaskScheduler.Default);
         BallImpactFloor = ImpactSounds.Floor();
         BallImpactNet = ImpactSounds.Net();
         BallImpactRing = ImpactSounds.Ring();
@@ -78,6 +79,17 @@ public sealed class GameSounds
         all.AddRange(BallWoofs);
         all.AddRange(new[] { CountDown, ReadyGo, Goal, GameOver, Button, GetCoins, MenuMusic, PlayMusic });
         return all;
+    }
+
+    // Making the loops takes buffers several times their size, garbage once both are done. The runtime keeps
+    // freed memory for the process until a full collection, which a steady game (allocating next to nothing a
+    // frame) may never run: collect now, while the start-up screens are up, and hand the memory back.
+    private static void GiveBackMakingMemory()
+    {
+        var clock = Stopwatch.StartNew();
+        var before = Environment.WorkingSet;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        Log.Info($"AUDIO: the music is made; collecting its buffers gave back {(before - Environment.WorkingSet) / 1048576.0:0} MB in {clock.Elapsed.TotalMilliseconds:0} ms");
     }
 
     private static GameSounds Make()

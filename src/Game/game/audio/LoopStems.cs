@@ -7,8 +7,8 @@ namespace Swish.Game.Play.Audio;
 /// Mixes the parts of a music loop into one seamless stereo clip. Each part (<see cref="LoopPart"/>) renders the
 /// loop's length with its notes' tails folded onto the start; the mix pans it, can widen it (the right side a few
 /// milliseconds late) and give it an echo that also wraps around the loop. A soft limiter sets the final level.
-/// The parts are rendered one after another into one mono buffer, so making a loop holds the stereo mix and two
-/// mono loops (the part and its echo's memory), whatever the number of parts.
+/// The parts are rendered one after another into one mono buffer, so making a loop holds the stereo mix and one
+/// mono loop, whatever the number of parts.
 /// </summary>
 internal sealed class LoopStems
 {
@@ -40,14 +40,12 @@ internal sealed class LoopStems
         var frames = Frames;
         var stereo = new float[2 * frames];
         var mono = new float[frames];
-        float[]? echoLine = null;
         foreach (var part in _parts)
         {
             part.Notes.RenderInto(mono);
             if (part.EchoBeats > 0f)
             {
-                echoLine ??= new float[frames];
-                SoundShaping.LoopEcho(mono, echoLine, part.EchoBeats * SecondsPerBeat, part.EchoFeedback, part.EchoMix, dampCutoff: 3000f);
+                SoundShaping.LoopEcho(mono, part.EchoBeats * SecondsPerBeat, part.EchoFeedback, part.EchoMix, dampCutoff: 3000f);
             }
             var angle = (Math.Clamp(part.Pan, -1f, 1f) + 1f) * MathF.PI / 4f;
             var left = MathF.Cos(angle) * MathF.Sqrt(2f) * part.Gain;

@@ -191,19 +191,16 @@ internal static class SoundShaping
 
     /// <summary>
     /// A feedback echo that wraps around the buffer, so a looping clip's echoes ring on across its seam: the
-    /// buffer is run twice, the first pass only to fill the echo's memory from the loop's end. The memory is
-    /// <paramref name="line"/>, the buffer's length, which the caller may reuse (it is cleared here).
+    /// buffer is run twice, the first pass only to fill the echo's memory from the loop's end. The memory is a
+    /// ring of one delay's length, read just before it is written.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void LoopEcho(float[] buffer, float[] line, float delaySeconds, float feedback, float mix, float dampCutoff)
+    public static void LoopEcho(float[] buffer, float delaySeconds, float feedback, float mix, float dampCutoff)
     {
         var n = buffer.Length;
-        if (line.Length != n)
-        {
-            throw new ArgumentException("The echo's memory is as long as the buffer.", nameof(line));
-        }
         var delay = Math.Clamp(Frames(delaySeconds), 1, n - 1);
-        Array.Clear(line);
+        var ring = new float[delay];
+        var at = 0;
         var a = 1f - MathF.Exp(-2f * MathF.PI * dampCutoff / Rate);
         var low = 0f;
         // The first pass writes only the echo's memory, so the buffer still holds the dry sound in the second.
@@ -211,10 +208,14 @@ internal static class SoundShaping
         {
             for (var i = 0; i < n; i++)
             {
-                var back = line[i >= delay ? i - delay : i - delay + n];
+                var back = ring[at];
                 low += a * (back - low);
                 var dry = buffer[i];
-                line[i] = dry + feedback * low;
+                ring[at] = dry + feedback * low;
+                if (++at == delay)
+                {
+                    at = 0;
+                }
                 if (pass == 1)
                 {
                     buffer[i] = dry + mix * low;
