@@ -1,9 +1,13 @@
+using Swish.Engine.Desktop;
 using Swish.Game.Play;
 using Xunit.Abstractions;
 
 namespace Swish.Game.Tests.Frames;
 
-/// <summary>Steady frames of the real game scene allocate nothing: play on with the clock running, and play with the built-in player throwing.</summary>
+/// <summary>
+/// Steady frames of the real game scene allocate nothing: play on with the clock running, headless and in a real
+/// window, and play with the built-in player throwing.
+/// </summary>
 public sealed class SteadyFrameAllocationTests
 {
     private readonly ITestOutputHelper _output;
@@ -41,6 +45,55 @@ public sealed class SteadyFrameAllocationTests
         // One stray frame is allowed for the work another thread may hand this one (a service callback's log line).
         Assert.True(allocations.Count <= 1, $"{allocations.Count} of 600 frames allocated ({string.Join(", ", allocations)} bytes); lines: {string.Join(" | ", engine.Lines.Skip(lines))}");
         Assert.True(engine.Controller.timeLeft < clock - 5, "the stage clock should have ticked");
+    }
+
+    [Fact]
+    public void Window_frames_of_play_with_the_balls_at_rest_and_the_clock_running_allocate_nothing()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            _output.WriteLine("SKIPPED: no DISPLAY; run under xvfb-run to draw real frames.");
+            return;
+        }
+        using var engine = new GameTestEngine();
+        engine.StartPlay();
+        engine.StepRealSeconds(3);
+        var clock = engine.Controller!.timeLeft;
+        // The window's first frames upload the meshes, textures and glyphs; a frame is counted from after its
+        // start-of-frame hook to the end of its work (drawing, swap and the sound card's feed).
+        const int firstFrames = 120;
+        const int counted = 300;
+        var allocations = new List<long>(counted);
+        long mark = 0;
+        var host = new DesktopHost(engine.Runtime, new DesktopOptions { FrameLimit = firstFrames + counted, TargetFps = 0, Audio = false })
+        {
+            BeforeFrame = h =>
+            {
+                // Sixtieths of a second whatever the machine's speed, so the clock ticks the same in every run.
+                h.NextFrameSeconds = 1 / 60.0;
+                if (h.FrameCount == firstFrames)
+                {
+                    GC.Collect();
+                    GC.WaitForPendingFinalizers();
+                }
+                mark = GC.GetAllocatedBytesForCurrentThread();
+            },
+            AfterFrame = h =>
+            {
+                if (h.FrameCount > firstFrames && GC.GetAllocatedBytesForCurrentThread() - mark is > 0 and var bytes)
+                {
+                    allocations.Add(bytes);
+                }
+            },
+        };
+        var lines = engine.Lines.Count;
+
+        Assert.True(host.Run(), "the window should open");
+
+        Assert.Equal(firstFrames + counted, host.FrameCount);
+        // As headless, one stray frame is allowed for work another thread may hand this one.
+        Assert.True(allocations.Count <= 1, $"{allocations.Count} of {counted} window frames allocated ({string.Join(", ", allocations)} bytes); lines: {string.Join(" | ", engine.Lines.Skip(lines))}");
+        Assert.True(engine.Controller.timeLeft < clock - 5, "the stage clock should have ticked in the window");
     }
 
     [Fact]
