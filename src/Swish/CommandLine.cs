@@ -15,6 +15,7 @@ public sealed class CommandLine
         FlagSpec.Switch("--headless", "run without a window: frames of 1/60 s, as fast as the machine allows", cl => cl.Headless = true),
         FlagSpec.Number("--frames", "N", 1, "stop after N frames", (cl, n) => cl.Frames = n),
         FlagSpec.Number("--fps", "N", 0, "cap the window at N frames a second (default 60); 0 draws as fast as the machine can", (cl, n) => cl.Fps = n),
+        FlagSpec.Number("--untimed-frames", "N", 0, "leave the first N frames out of the report's frame times (a benchmark's warm-up); they still run and count in --frames", (cl, n) => cl.UntimedFrames = n),
         FlagSpec.Text("--screenshot", "PATH", "write a PNG of the last frame drawn (window only)", (cl, v) => cl.ScreenshotPath = v),
         FlagSpec.Text("--scene", "NAME", "open the named scene (LogoScene, PreloadScene, StartScene, LoadingScene, GameScene, BallScene, ChargeGameScene) once the launch path has set up the services", (cl, v) => cl.Scene = v),
         FlagSpec.Switch("--autoplay", "the built-in player plays from the launch scene: presses PLAY, throws, closes ads and dialogs with their close controls", cl => cl.Autoplay = true),
@@ -53,6 +54,7 @@ public sealed class CommandLine
     public bool Headless { get; set; }
     public int? Frames { get; set; }
     public int Fps { get; set; } = 60;
+    public int UntimedFrames { get; set; }
     public string? ScreenshotPath { get; set; }
     public string? Scene { get; set; }
     public bool Autoplay { get; set; }

@@ -56,6 +56,7 @@ public sealed class GameSession
             }
         }
         using var runtime = new EngineRuntime(options);
+        runtime.FrameTimes.UntimedFrames = _commandLine.UntimedFrames;
         GameScenes.Register(runtime.Scenes);
         if (stageTable is not null)
         {

@@ -33,7 +33,17 @@ public sealed class FrameTimes
         }
     }
 
+    /// <summary>Frames recorded so far that are in the figures: those after <see cref="UntimedFrames"/>.</summary>
     public int Count { get; private set; }
+
+    /// <summary>
+    /// The first this many frames recorded are left out of every figure (a benchmark's warm-up: the scene's start,
+    /// first uploads, code not yet compiled fully), so its figures are of steady frames.
+    /// </summary>
+    public int UntimedFrames { get; set; }
+
+    /// <summary>Frames recorded and left out, at most <see cref="UntimedFrames"/>.</summary>
+    public int Untimed { get; private set; }
 
     public double Median => Percentile(50);
 
@@ -42,6 +52,11 @@ public sealed class FrameTimes
     /// <summary>Records one frame of <paramref name="frameSeconds"/> whose stages took <paramref name="stageSeconds"/> (indexed by <see cref="FrameStage"/>).</summary>
     public void Record(double frameSeconds, ReadOnlySpan<double> stageSeconds)
     {
+        if (Untimed < UntimedFrames)
+        {
+            Untimed++;
+            return;
+        }
         var staged = 0.0;
         for (var i = 0; i < HostStage; i++)
         {

@@ -44,6 +44,25 @@ public sealed class FrameTimesTests
     }
 
     [Fact]
+    public void Untimed_first_frames_are_left_out_of_every_figure()
+    {
+        var times = new FrameTimes { UntimedFrames = 2 };
+        var stages = new double[FrameTimes.HostStage];
+        stages[(int)FrameStage.Draw] = 0.5;
+        times.Record(1.0, stages);
+        times.Record(1.0, stages);
+        stages[(int)FrameStage.Draw] = 0.002;
+        times.Record(0.004, stages);
+        times.Record(0.006, stages);
+
+        Assert.Equal((2, 2), (times.Count, times.Untimed));
+        Assert.Equal(5.0, times.Mean(), 1e-9);
+        Assert.Equal(6.0, times.P99, 0.03);
+        Assert.Equal(2.0, times.StageMean((int)FrameStage.Draw), 1e-9);
+        Assert.Equal(3.0, times.StageMean(FrameTimes.HostStage), 1e-9);
+    }
+
+    [Fact]
     public void An_empty_recorder_reads_zero()
     {
         var times = new FrameTimes();
