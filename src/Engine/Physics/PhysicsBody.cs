@@ -29,6 +29,9 @@ internal sealed class PhysicsBody
 
     public bool ShapesDirty;
 
+    /// <summary>One of the colliders of the last built shapes is a trigger.</summary>
+    public bool HasTrigger;
+
     /// <summary>Anchor version after the physics world last placed or read it; a difference means game code moved it.</summary>
     public int SeenVersion = -1;
 

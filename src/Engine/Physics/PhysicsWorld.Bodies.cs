@@ -223,8 +223,10 @@ public sealed partial class PhysicsWorld
         var anchor = body.Anchor;
         var anchorPosition = anchor.Position;
         var inverse = Quaternion.Inverse(anchor.Rotation);
+        body.HasTrigger = false;
         foreach (var c in body.Colliders)
         {
+            body.HasTrigger |= c.IsTrigger;
             var t = c.Transform;
             var position = Vector3.Transform(t.TransformPoint(c.Center) - anchorPosition, inverse);
             var rotation = inverse * t.Rotation * c.ShapeTurn;

@@ -19,6 +19,11 @@ internal sealed class TriggerFilter : INarrowPhaseFilter
 
     public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
     {
+        // Most bodies carry no trigger: their pairs are contacts without a look at the colliders.
+        if (shapeA.RigidBody?.Tag is PhysicsBody { HasTrigger: false } && shapeB.RigidBody?.Tag is PhysicsBody { HasTrigger: false })
+        {
+            return true;
+        }
         var a = _world.ColliderOf(shapeA);
         var b = _world.ColliderOf(shapeB);
         if (a is null || b is null)
