@@ -17,6 +17,7 @@ public abstract class Component
     internal bool EnabledCalled;
     internal bool Destroyed;
     internal bool QueuedForStart;
+    private MomentTable? _moments;
 
     public SceneObject SceneObject { get; internal set; } = null!;
 
@@ -42,6 +43,9 @@ public abstract class Component
             SceneObject?.World?.ComponentEnabledChanged(this);
         }
     }
+
+    /// <summary>Which per-frame and per-step moments this component's type overrides, looked up once.</summary>
+    internal MomentTable Moments => _moments ??= MomentTable.Of(this);
 
     public bool IsActiveAndEnabled => _enabled && !Destroyed && SceneObject is not null && SceneObject.ActiveInHierarchy && Awoken;
 

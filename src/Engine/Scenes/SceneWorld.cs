@@ -156,7 +156,7 @@ public sealed partial class SceneWorld
         for (var i = 0; i < count; i++)
         {
             var c = _components[i];
-            if (c.Started && c.IsActiveAndEnabled && MomentTable.Of(c).FixedUpdate)
+            if (c.Moments.FixedUpdate && c.Started && c.IsActiveAndEnabled)
             {
                 Guard(c, static x => x.CallFixedUpdate());
             }
@@ -169,7 +169,7 @@ public sealed partial class SceneWorld
         for (var i = 0; i < count; i++)
         {
             var c = _components[i];
-            if (c.Started && c.IsActiveAndEnabled && MomentTable.Of(c).Update)
+            if (c.Moments.Update && c.Started && c.IsActiveAndEnabled)
             {
                 Guard(c, static x => x.CallUpdate());
             }
@@ -182,7 +182,7 @@ public sealed partial class SceneWorld
         for (var i = 0; i < count; i++)
         {
             var c = _components[i];
-            if (c.Started && c.IsActiveAndEnabled && MomentTable.Of(c).LateUpdate)
+            if (c.Moments.LateUpdate && c.Started && c.IsActiveAndEnabled)
             {
                 Guard(c, static x => x.CallLateUpdate());
             }
@@ -208,7 +208,7 @@ public sealed partial class SceneWorld
         for (var i = 0; i < count; i++)
         {
             var c = _components[i];
-            if (c.IsActiveAndEnabled && MomentTable.Of(c).OnGui)
+            if (c.Moments.OnGui && c.IsActiveAndEnabled)
             {
                 Guard(c, static x => x.CallOnGUI());
             }
