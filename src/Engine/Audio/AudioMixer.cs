@@ -107,10 +107,16 @@ public sealed class AudioMixer : IDisposable
 
     /// <summary>Adds one voice into the buffer; true when the voice has ended.</summary>
     private static bool Render(Voice voice, Span<float> output, int frames)
+        => voice.Clip.Pcm16Data is { } pcm
+            ? Render(voice, new Pcm16Samples(pcm), output, frames)
+            : Render(voice, new FloatSamples(voice.Clip.Data), output, frames);
+
+    // One loop for both kinds of clip: the struct reader is specialised, so the float path reads its array directly.
+    private static bool Render<TSamples>(Voice voice, TSamples data, Span<float> output, int frames)
+        where TSamples : struct, ISamples
     {
         var source = voice.Source;
         var clip = voice.Clip;
-        var data = clip.Data;
         var length = clip.Frames;
         if (length == 0)
         {
@@ -161,6 +167,21 @@ public sealed class AudioMixer : IDisposable
         }
         voice.Position = position;
         return !loop && position >= length;
+    }
+
+    private interface ISamples
+    {
+        float this[int index] { get; }
+    }
+
+    private readonly struct FloatSamples(float[] samples) : ISamples
+    {
+        public float this[int index] => samples[index];
+    }
+
+    private readonly struct Pcm16Samples(short[] samples) : ISamples
+    {
+        public float this[int index] => AudioClip.ToFloat(samples[index]);
     }
 
     private static float SoftClip(float x)

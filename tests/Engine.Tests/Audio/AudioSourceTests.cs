@@ -183,6 +183,41 @@ public sealed class AudioSourceTests : IDisposable
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    [Theory]
+    [InlineData(1, 1f, false)]
+    [InlineData(2, 1f, true)]
+    [InlineData(2, 1.37f, true)]
+    [InlineData(1, 0.61f, false)]
+    public void ASixteenBitClipPlaysAsItsFloatSamplesToWithinHalfAStep(int channels, float pitch, bool loop)
+    {
+        var samples = new float[channels * 3000];
+        for (var i = 0; i < samples.Length; i++)
+        {
+            samples[i] = 0.6f * MathF.Sin(0.037f * i) * MathF.Cos(0.0021f * i);
+        }
+        var exact = new AudioClip("float", samples, channels);
+        var kept = AudioClip.Pcm16("pcm16", samples, channels);
+        var source = NewSource();
+        source.Pitch = pitch;
+        source.Loop = loop;
+
+        source.Clip = exact;
+        source.Play();
+        var fromFloat = Mix(_engine.Runtime, 8000);
+        source.Stop();
+        source.Clip = kept;
+        source.Play();
+        var fromPcm16 = Mix(_engine.Runtime, 8000);
+
+        Assert.True(kept.IsPcm16);
+        Assert.Equal(exact.Frames, kept.Frames);
+        Assert.Throws<InvalidOperationException>(() => kept.Samples.Length);
+        Assert.Equal(samples, kept.CopySamples(), (a, b) => MathF.Abs(a - b) <= 0.5f / short.MaxValue + 1e-7f);
+        Assert.Equal(fromFloat, fromPcm16, (a, b) => MathF.Abs(a - b) <= 0.5f / short.MaxValue + 1e-6f);
+        Assert.True(fromPcm16.Max(MathF.Abs) > 0.3f);
+        Assert.Equal(loop, fromPcm16[^1] != 0f);
+    }
+
     [Fact]
     public void TheMixerClockCountsFrames()
     {

@@ -37,7 +37,7 @@ public sealed class GameSoundsTests
             Assert.InRange(clip.Length, shortest, longest);
             Assert.InRange(clip.Peak(), 0.2f, 0.7f);
             // Sound all the way through, not a click followed by silence: a crest factor under 26 dB.
-            Assert.True(AudioScene.Rms(clip.Samples) > 0.05f * clip.Peak(), $"{clip.Name} is nearly silent");
+            Assert.True(AudioScene.Rms(clip.CopySamples()) > 0.05f * clip.Peak(), $"{clip.Name} is nearly silent");
             if (clip != Sounds.MenuMusic && clip != Sounds.PlayMusic)
             {
                 // A loop runs on into its start instead (see the seam check).
@@ -62,13 +62,16 @@ public sealed class GameSoundsTests
     public void AMusicLoopIsStereoWithBassAndDrumsAndNoSeam(string name)
     {
         var loop = Sounds.All().Find(c => c.Name == name)!;
+        var samples = loop.CopySamples();
         var left = new float[loop.Frames];
         for (var f = 0; f < loop.Frames; f++)
         {
-            left[f] = loop.Samples[2 * f];
+            left[f] = samples[2 * f];
         }
 
         Assert.Equal(2, loop.Channels);
+        // Half a minute of stereo: kept at 16 bits, half the memory of float samples.
+        Assert.True(loop.IsPcm16);
         // A bass line below 150 Hz and a kit's hats and noise above 5 kHz: a band, not a beep.
         Assert.True(AudioScene.Rms(Synth.LowPass(new AudioClip("low", left), 150f).Samples) > 0.015f);
         Assert.True(AudioScene.Rms(Synth.HighPass(new AudioClip("high", left), 5000f).Samples) > 0.004f);

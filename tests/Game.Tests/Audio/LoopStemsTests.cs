@@ -14,8 +14,8 @@ public sealed class LoopStemsTests
     [InlineData(true)]
     public void ASilentPartAfterASoundingOneChangesNothing(bool echoes)
     {
-        var alone = Loop(echoes, withSilentPart: false).Samples.ToArray();
-        var withSilent = Loop(echoes, withSilentPart: true).Samples.ToArray();
+        var alone = Loop(echoes, withSilentPart: false).CopySamples();
+        var withSilent = Loop(echoes, withSilentPart: true).CopySamples();
 
         Assert.True(alone.Max(MathF.Abs) > 0.1f);
         Assert.Equal(alone, withSilent);

@@ -65,7 +65,8 @@ internal sealed class LoopStems
                 stereo[2 * i + 1] += mono[i - lag] * right;
             }
         }
-        return new AudioClip(name, SoundShaping.Limit(stereo, peak, knee: 0.55f), channels: 2);
+        // Kept at 16 bits: a loop is half a minute of stereo, and the player hears it at 16 bits anyway.
+        return AudioClip.Pcm16(name, SoundShaping.Limit(stereo, peak, knee: 0.55f), channels: 2);
     }
 
     private readonly record struct Part(LoopPart Notes, float Gain, float Pan, float WidthSeconds, float EchoBeats, float EchoFeedback, float EchoMix);
