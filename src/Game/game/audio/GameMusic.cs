@@ -52,7 +52,7 @@ internal static class GameMusic
         "C5 A4:0.5 C5:0.5 F5 E5 | D5 B4:0.5 D5:0.5 G5 D5 | E5:0.5 D5:0.5 B4:0.5 G4:0.5 E4 G4 | A4:1.5 B4:0.5 C5 E5 | " +
         "F5:0.5 E5:0.5 C5:0.5 A4:0.5 C5 A4 | G4:0.5 A4:0.5 B4:0.5 D5:0.5 G5:2 | E5:0.5 D5:0.5 C5:0.5 G4:0.5 E5 G5 | G#4 B4 E5 r";
 
-    public static AudioClip Menu(MusicInstruments band)
+    public static AudioClip Menu(MusicInstruments band, LoopScratch scratch)
     {
         var loop = new LoopStems(beatsPerMinute: 100f, lengthBeats: Bars * BeatsPerBar);
         var drums = loop.Add(gain: 1f);
@@ -103,10 +103,10 @@ internal static class GameMusic
             Chord(piano, secondChord, at + 3.5f, 0.5f, band.Piano, 0.5f);
         }
         tune.Play(MenuTune, band.Marimba, velocity: 0.9f);
-        return loop.Render("menu music", MenuPeak);
+        return loop.Render("menu music", MenuPeak, scratch);
     }
 
-    public static AudioClip Play(MusicInstruments band)
+    public static AudioClip Play(MusicInstruments band, LoopScratch scratch)
     {
         var loop = new LoopStems(beatsPerMinute: 140f, lengthBeats: Bars * BeatsPerBar);
         var drums = loop.Add(gain: 1f);
@@ -160,7 +160,7 @@ internal static class GameMusic
             Chord(stabs, chord, at + 3.5f, 0.5f, band.Stab, 0.7f);
         }
         lead.Play(PlayTune, band.Lead, velocity: 0.95f);
-        return loop.Render("play music", PlayPeak);
+        return loop.Render("play music", PlayPeak, scratch);
     }
 
     private static void Hit(LoopPart part, Instrument drum, float beat, float velocity)

@@ -7,8 +7,8 @@ namespace Swish.Game.Play.Audio;
 /// Every clip of the game, synthesised by our code the first time it is asked for and kept for the life of the
 /// process (clips never change, so engines made one after another, as in the tests, share them). The music
 /// player and the sound controller take their clips from here when their scene gives them none.
-/// The effects are made at once; the two music loops, most of the work, are made on worker threads meanwhile
-/// and are waited for only when a loop is first asked for (the start menu, a second or more later).
+/// The effects are made at once; the two music loops, most of the work, are made on a worker meanwhile and are
+/// waited for only when a loop is first asked for (the start menu, a second or more later).
 /// </summary>
 public sealed class GameSounds
 {
@@ -19,10 +19,13 @@ public sealed class GameSounds
 
     private GameSounds()
     {
-        // Each loop has its own band: a band's note memory is not thread-safe.
-        _menuMusic = Task.Run(static () => GameMusic.Menu(new MusicInstruments()));
-        _playMusic = Task.Run(static () => GameMusic.Play(new MusicInstruments()));
-        Task.WhenAll(_menuMusic, _playMusic).ContinueWith(static _ => GiveBackMakingMemory(), TaskScheduler.Default);
+        // One worker makes the loops one after the other in the same buffers (made at once they held twice the
+        // memory), the menu's first since it is heard first. Each loop has its own band: a band remembers every
+        // note it made, and those of one loop are no use to the other.
+        var scratch = new LoopScratch();
+        _menuMusic = Task.Run(() => GameMusic.Menu(new MusicInstruments(), scratch));
+        _playMusic = _menuMusic.ContinueWith(_ => GameMusic.Play(new MusicInstruments(), scratch), TaskScheduler.Default);
+        _playMusic.ContinueWith(static _ => GiveBackMakingMemory(), TaskScheduler.Default);
         BallImpactFloor = ImpactSounds.Floor();
         BallImpactNet = ImpactSounds.Net();
         BallImpactRing = ImpactSounds.Ring();

@@ -27,9 +27,9 @@ internal sealed class LoopPart
 
     /// <summary>Writes the part over <paramref name="loop"/> (the loop's frames, mono), its notes in the order they were given.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void RenderInto(float[] loop)
+    public void RenderInto(Span<float> loop)
     {
-        Array.Clear(loop);
+        loop.Clear();
         var n = loop.Length;
         foreach (var note in _notes)
         {

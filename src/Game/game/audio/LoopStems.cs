@@ -8,7 +8,7 @@ namespace Swish.Game.Play.Audio;
 /// loop's length with its notes' tails folded onto the start; the mix pans it, can widen it (the right side a few
 /// milliseconds late) and give it an echo that also wraps around the loop. A soft limiter sets the final level.
 /// The parts are rendered one after another into one mono buffer, so making a loop holds the stereo mix and one
-/// mono loop, whatever the number of parts.
+/// mono loop, whatever the number of parts; both come from a <see cref="LoopScratch"/> that the next loop reuses.
 /// </summary>
 internal sealed class LoopStems
 {
@@ -35,11 +35,11 @@ internal sealed class LoopStems
     private int Frames => SoundShaping.Frames(_lengthBeats * SecondsPerBeat);
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public AudioClip Render(string name, float peak)
+    public AudioClip Render(string name, float peak, LoopScratch scratch)
     {
         var frames = Frames;
-        var stereo = new float[2 * frames];
-        var mono = new float[frames];
+        var stereo = scratch.Stereo(frames);
+        var mono = scratch.Mono(frames);
         foreach (var part in _parts)
         {
             part.Notes.RenderInto(mono);
@@ -66,7 +66,8 @@ internal sealed class LoopStems
             }
         }
         // Kept at 16 bits: a loop is half a minute of stereo, and the player hears it at 16 bits anyway.
-        return AudioClip.Pcm16(name, SoundShaping.Limit(stereo, peak, knee: 0.55f), channels: 2);
+        SoundShaping.Limit(stereo, peak, knee: 0.55f);
+        return AudioClip.Pcm16(name, stereo, channels: 2);
     }
 
     private readonly record struct Part(LoopPart Notes, float Gain, float Pan, float WidthSeconds, float EchoBeats, float EchoFeedback, float EchoMix);

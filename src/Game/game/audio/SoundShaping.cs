@@ -195,7 +195,7 @@ internal static class SoundShaping
     /// ring of one delay's length, read just before it is written.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void LoopEcho(float[] buffer, float delaySeconds, float feedback, float mix, float dampCutoff)
+    public static void LoopEcho(Span<float> buffer, float delaySeconds, float feedback, float mix, float dampCutoff)
     {
         var n = buffer.Length;
         var delay = Math.Clamp(Frames(delaySeconds), 1, n - 1);
@@ -229,13 +229,20 @@ internal static class SoundShaping
     /// <paramref name="knee"/> of full scale are bent by tanh first, so a few loud hits do not decide the level
     /// of the whole sound.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Limit(float[] buffer, float peak, float knee = 0.6f)
+    {
+        Limit(buffer.AsSpan(), peak, knee);
+        return buffer;
+    }
+
+    /// <summary>As <see cref="Limit(float[], float, float)"/>, in place.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void Limit(Span<float> buffer, float peak, float knee = 0.6f)
     {
         var loudest = Loudest(buffer);
         if (loudest <= 0f)
         {
-            return buffer;
+            return;
         }
         var scale = 1f / loudest;
         for (var i = 0; i < buffer.Length; i++)
@@ -254,7 +261,6 @@ internal static class SoundShaping
         {
             buffer[i] *= gain;
         }
-        return buffer;
     }
 
     /// <summary>A few milliseconds of fade at each end, so a cut sound does not click.</summary>
@@ -287,7 +293,7 @@ internal static class SoundShaping
         return table;
     }
 
-    private static float Loudest(float[] buffer)
+    private static float Loudest(ReadOnlySpan<float> buffer)
     {
         var loudest = 0f;
         foreach (var s in buffer)
