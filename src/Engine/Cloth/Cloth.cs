@@ -78,7 +78,11 @@ public sealed class Cloth : Component
         var count = GatherSpheres();
         var frame = Transform.LocalToWorld;
         solver.Step(dt, frame, Stiffness, Damping, Iterations, _spheres.AsSpan(0, count));
-        UpdateMesh(solver, frame);
+        // A net left at rest under a still frame keeps its lines: nothing to recompute or upload again.
+        if (!solver.Rested)
+        {
+            UpdateMesh(solver, frame);
+        }
         ReportTouches(count);
     }
 

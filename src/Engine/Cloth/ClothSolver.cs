@@ -16,9 +16,7 @@ public sealed class ClothSolver
     private readonly Vector3[] _position;
     private readonly Vector3[] _previous;
     private readonly float[] _inverseMass;
-    private readonly int[] _springA;
-    private readonly int[] _springB;
-    private readonly float[] _springLength;
+    private readonly Spring[] _springs;
     private readonly int _structural;
     private Matrix4x4 _lastFrame;
     private float _lastMotion = float.MaxValue;
@@ -53,10 +51,7 @@ public sealed class ClothSolver
                 _inverseMass[i] = r == 0 ? 0f : 1f;
             }
         }
-        var springs = 4 * segments * (rings - 1);
-        _springA = new int[springs];
-        _springB = new int[springs];
-        _springLength = new float[springs];
+        _springs = new Spring[4 * segments * (rings - 1)];
         var n = 0;
         // Structural springs first: they are the lines that are drawn and the edges that spheres collide with.
         for (var r = 1; r < rings; r++)
@@ -101,9 +96,12 @@ public sealed class ClothSolver
 
     public ReadOnlySpan<Vector3> Positions => _position;
 
-    public int SpringA(int spring) => _springA[spring];
+    public int SpringA(int spring) => _springs[spring].A;
 
-    public int SpringB(int spring) => _springB[spring];
+    public int SpringB(int spring) => _springs[spring].B;
+
+    /// <summary>True when the last step left the net as it was (at rest under a still frame, no sphere near).</summary>
+    public bool Rested { get; private set; }
 
     public int Index(int ring, int segment) => ring * Segments + segment;
 
@@ -125,7 +123,8 @@ public sealed class ClothSolver
     /// </summary>
     public void Step(float dt, in Matrix4x4 frame, float stiffness, float damping, int iterations, Span<ClothSphere> spheres)
     {
-        if (IsResting(frame, spheres))
+        Rested = IsResting(frame, spheres);
+        if (Rested)
         {
             return;
         }
@@ -216,26 +215,26 @@ public sealed class ClothSolver
 
     private void RelaxSprings(float k)
     {
-        for (var s = 0; s < SpringCount; s++)
+        var springs = _springs;
+        for (var s = 0; s < springs.Length; s++)
         {
-            var a = _springA[s];
-            var b = _springB[s];
-            var wa = _inverseMass[a];
-            var wb = _inverseMass[b];
-            var w = wa + wb;
+            ref readonly var spring = ref springs[s];
+            var w = spring.Weight;
             if (w == 0f)
             {
                 continue;
             }
-            var d = _position[b] - _position[a];
+            ref var a = ref _position[spring.A];
+            ref var b = ref _position[spring.B];
+            var d = b - a;
             var length = d.Length();
             if (length < 1e-6f)
             {
                 continue;
             }
-            var correction = d * ((length - _springLength[s]) / (length * w) * k);
-            _position[a] += correction * wa;
-            _position[b] -= correction * wb;
+            var correction = d * ((length - spring.Length) / (length * w) * k);
+            a += correction * spring.WeightA;
+            b -= correction * spring.WeightB;
         }
     }
 
@@ -263,8 +262,8 @@ public sealed class ClothSolver
         // Strings too, or a ball slips between the knots.
         for (var s = 0; s < _structural; s++)
         {
-            var a = _springA[s];
-            var b = _springB[s];
+            var a = _springs[s].A;
+            var b = _springs[s].B;
             var pa = _position[a];
             var ab = _position[b] - pa;
             var lengthSquared = ab.LengthSquared();
@@ -311,9 +310,12 @@ public sealed class ClothSolver
 
     private void AddSpring(ref int n, int a, int b)
     {
-        _springA[n] = a;
-        _springB[n] = b;
-        _springLength[n] = Vector3.Distance(_rest[a], _rest[b]);
+        var wa = _inverseMass[a];
+        var wb = _inverseMass[b];
+        _springs[n] = new Spring(a, b, Vector3.Distance(_rest[a], _rest[b]), wa, wb, wa + wb);
         n++;
     }
+
+    /// <summary>Two particles, their rest distance and their inverse masses (and the sum), fixed when the net is built.</summary>
+    private readonly record struct Spring(int A, int B, float Length, float WeightA, float WeightB, float Weight);
 }

@@ -66,7 +66,7 @@ public sealed class ClothTests
     }
 
     [Fact]
-    public void The_top_ring_follows_the_net_object_and_the_mesh_holds_local_lines_that_change_each_step()
+    public void The_top_ring_follows_the_net_object_and_the_mesh_holds_local_lines_that_change_while_the_net_moves_and_hold_once_it_rests()
     {
         using var engine = new TestEngine();
         var basket = new SceneObject("basket");
@@ -91,5 +91,13 @@ public sealed class ClothTests
             Assert.True(Vector3.Distance(expected, net.Particles[s]) < 1e-4f);
             Assert.True(Vector3.Distance(net.Mesh.Vertices[s], expected - new Vector3(0.5f, 3, 0)) < 1e-4f);
         }
+
+        // Swung by the jump, it settles; a net at rest under a still frame leaves its lines (and the drawn copy) alone.
+        engine.StepGameSeconds(15);
+        var settled = net.Mesh.Version;
+        var lines = net.Mesh.Vertices.ToArray();
+        engine.Step(30);
+        Assert.Equal(settled, net.Mesh.Version);
+        Assert.Equal(lines, net.Mesh.Vertices);
     }
 }
