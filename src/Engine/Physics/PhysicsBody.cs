@@ -52,5 +52,8 @@ internal sealed class PhysicsBody
 
     public Vector3 VelocityBeforeStep;
 
+    /// <summary>Where Jitter left the body at the end of the last step.</summary>
+    public Vector3 PositionAfterStep;
+
     public bool IsDynamic => Rigidbody is { IsKinematic: false };
 }

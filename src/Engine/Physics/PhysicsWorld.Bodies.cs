@@ -419,6 +419,7 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < count; i++)
         {
             var body = _bodies[i];
+            body.PositionAfterStep = body.Body.Position;
             if (!body.IsDynamic)
             {
                 continue;

@@ -15,8 +15,9 @@ namespace Swish.Engine;
 /// not help a fast ball: measured with a 0.12 m ball at 10 m/s against a 0.02 m tube at 0.02 s steps, the ball
 /// sank up to 0.14 m into the tube (its centre crossed the tube) with 1, 2 or 4 substeps, and 0.105 m into the
 /// floor after a 3 m drop. Continuous collision on dynamic bodies (<c>EnableCcd</c>) brought both to 0 at about
-/// the same cost for our scene, so every dynamic body has it. Two substeps keep Jitter's solver within its
-/// advised 1/60 s per substep at our 0.02 s step.
+/// the same cost for our scene, so every dynamic body has it, and a kinematic one while a dynamic body is within
+/// its reach (PhysicsWorld.Ccd.cs). Two substeps keep Jitter's solver within its advised 1/60 s per substep at
+/// our 0.02 s step.
 /// Determinism: stepping is single-threaded (Jitter's threads cost more than they save at this size and make
 /// the order of contacts vary). Jitter finds new contacts by walking a hash set of broad-phase pairs hashed with
 /// <see cref="HashCode"/>, whose seed is random per process, so two processes create the contacts of one step
@@ -82,6 +83,7 @@ public sealed partial class PhysicsWorld : IDisposable
             return;
         }
         SyncToBodies(dt);
+        ChooseKinematicSweeps(dt);
         _world.Step(dt, false);
         // Bounces change velocities pair by pair, so they go in collider-id order, not the order Jitter found them.
         _contactsNow.SortByKey();
