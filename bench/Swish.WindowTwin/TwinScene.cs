@@ -106,7 +106,7 @@ internal sealed unsafe class TwinScene : IDisposable
         var direction = Vector3.Transform(Vector3.UnitZ, Quaternion.CreateFromYawPitchRoll(25f * MathF.PI / 180f, 50f * MathF.PI / 180f, 0f));
         var colour = new Vector3(1.05f);
         var ambient = new Vector3(120f, 124f, 150f) / 255f;
-        Raylib.SetShaderValue(_shader, Raylib.GetShaderLocation(_shader, "lightDirection"), direction, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, Raylib.GetShaderLocation(_shader, "towardLight"), -Vector3.Normalize(direction), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, Raylib.GetShaderLocation(_shader, "lightColor"), colour, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, Raylib.GetShaderLocation(_shader, "ambientColor"), ambient, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, Raylib.GetShaderLocation(_shader, "viewPosition"), eye, ShaderUniformDataType.Vec3);

@@ -10,7 +10,7 @@ namespace Swish.Engine.Desktop;
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
-    private readonly int _lightDirection;
+    private readonly int _towardLight;
     private readonly int _lightColor;
     private readonly int _ambientColor;
     private readonly int _viewPosition;
@@ -20,7 +20,7 @@ internal sealed class LitShader : IDisposable
     public LitShader()
     {
         Shader = Raylib.LoadShaderFromMemory(ShaderSource.Read("lit.vert"), ShaderSource.Read("lit.frag"));
-        _lightDirection = Raylib.GetShaderLocation(Shader, "lightDirection");
+        _towardLight = Raylib.GetShaderLocation(Shader, "towardLight");
         _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
         _ambientColor = Raylib.GetShaderLocation(Shader, "ambientColor");
         _viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
@@ -32,7 +32,7 @@ internal sealed class LitShader : IDisposable
 
     public void SetFrame(Vector3 lightDirection, Vector3 lightColor, Vector3 ambientColor, Vector3 viewPosition)
     {
-        Raylib.SetShaderValue(Shader, _lightDirection, lightDirection, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _towardLight, -Vector3.Normalize(lightDirection), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _lightColor, lightColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _ambientColor, ambientColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _viewPosition, viewPosition, ShaderUniformDataType.Vec3);

@@ -4,7 +4,8 @@ in vec2 fragTexCoord;
 in vec3 fragNormal;
 uniform sampler2D texture0;
 uniform vec4 colDiffuse;
-uniform vec3 lightDirection;
+// The unit vector toward the light, made once a frame on the CPU rather than for every pixel.
+uniform vec3 towardLight;
 uniform vec3 lightColor;
 uniform vec3 ambientColor;
 uniform vec3 viewPosition;
@@ -20,7 +21,7 @@ void main()
         return;
     }
     vec3 n = normalize(fragNormal);
-    vec3 l = normalize(-lightDirection);
+    vec3 l = towardLight;
     vec3 v = normalize(viewPosition - fragPosition);
     float ndl = dot(n, l);
     // Wrapped diffuse: the shadowed side fades gently instead of cutting to ambient.
@@ -31,7 +32,9 @@ void main()
     vec3 h = normalize(l + v);
     float power = mix(8.0, 96.0, shininess);
     float highlight = pow(max(dot(n, h), 0.0), power) * shininess * smoothstep(0.0, 0.2, ndl);
-    float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.12;
+    // The cube multiplied out: a pow with a constant power still costs an exp and a log per pixel.
+    float edge = 1.0 - max(dot(n, v), 0.0);
+    float rim = edge * edge * edge * 0.12;
     vec3 color = base.rgb * (ambient * 0.85 + lightColor * diffuse * 0.5) + lightColor * highlight * 0.7 + rim * ambientColor;
     finalColor = vec4(min(color, vec3(1.0)), base.a);
 }
