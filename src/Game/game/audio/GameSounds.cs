@@ -24,8 +24,14 @@ public sealed class GameSounds
         // note it made, and those of one loop are no use to the other.
         var scratch = new LoopScratch();
         _menuMusic = Task.Run(() => GameMusic.Menu(new MusicInstruments(), scratch));
-        _playMusic = _menuMusic.ContinueWith(_ => GameMusic.Play(new MusicInstruments(), scratch), TaskScheduler.Default);
-        _playMusic.ContinueWith(static _ => GiveBackMakingMemory(), TaskScheduler.Default);
+        _playMusic = _menuMusic.ContinueWith(_ =>
+        {
+            // The menu loop's notes and the effects' leftovers are garbage by now: hand them back before the play
+            // loop grows the heap again (this start-up moment meets the window's opening).
+            GiveBackMakingMemory("the menu loop");
+            return GameMusic.Play(new MusicInstruments(), scratch);
+        }, TaskScheduler.Default);
+        _playMusic.ContinueWith(static _ => GiveBackMakingMemory("both loops"), TaskScheduler.Default);
         BallImpactFloor = ImpactSounds.Floor();
         BallImpactNet = ImpactSounds.Net();
         BallImpactRing = ImpactSounds.Ring();
@@ -84,15 +90,15 @@ public sealed class GameSounds
         return all;
     }
 
-    // Making the loops takes buffers several times their size, garbage once both are done. The runtime keeps
-    // freed memory for the process until a full collection, which a steady game (allocating next to nothing a
-    // frame) may never run: collect now, while the start-up screens are up, and hand the memory back.
-    private static void GiveBackMakingMemory()
+    // Making a loop leaves garbage several times its size. The runtime keeps freed memory for the process until a
+    // full collection, which a steady game (allocating next to nothing a frame) may never run: collect after each
+    // loop, while the start-up screens are up, and hand the memory back.
+    private static void GiveBackMakingMemory(string made)
     {
         var clock = Stopwatch.StartNew();
         var before = Environment.WorkingSet;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        Log.Info($"AUDIO: the music is made; collecting its buffers gave back {(before - Environment.WorkingSet) / 1048576.0:0} MB in {clock.Elapsed.TotalMilliseconds:0} ms");
+        Log.Info($"AUDIO: {made} made; collecting the making's buffers gave back {(before - Environment.WorkingSet) / 1048576.0:0} MB in {clock.Elapsed.TotalMilliseconds:0} ms");
     }
 
     private static GameSounds Make()
