@@ -1,6 +1,6 @@
 namespace Swish.Bench;
 
-/// <summary>The options every bench mode reads: --frames N, --seeds A,B,C, --stages N, --report PATH.</summary>
+/// <summary>The options every bench mode reads: --frames N, --seeds A,B,C, --stages N, --runs N, --report PATH.</summary>
 internal sealed class BenchArgs
 {
     public int? Frames { get; private set; }
@@ -10,6 +10,9 @@ internal sealed class BenchArgs
     public int Stages { get; private set; } = 3;
 
     public string? Report { get; private set; }
+
+    /// <summary>How many times a measurement is taken in turn with its twin (window); its figures are the medians.</summary>
+    public int Runs { get; private set; } = 1;
 
     /// <summary>Null (with a line on stderr) on a bad option.</summary>
     public static BenchArgs? Parse(string mode, string[] args)
@@ -28,6 +31,9 @@ internal sealed class BenchArgs
                     break;
                 case "--seeds" when value is not null && TrySeeds(value, out var seeds):
                     parsed.Seeds = seeds;
+                    break;
+                case "--runs" when int.TryParse(value, out var n) && n > 0:
+                    parsed.Runs = n;
                     break;
                 case "--report" when value is not null:
                     parsed.Report = value;

@@ -7,8 +7,9 @@ namespace Swish.Bench;
 /// The real game scene in its window with no frame cap (built-in player, seed 1) beside the bare raylib twin
 /// (swish-window-twin) drawing the same things, in the same run, twice: 600 steady frames after 300 drawn but
 /// untimed ones (the game's start, first uploads and first compiles of code, which the twin does before its first
-/// frame), then 600 frames from the first one. Prints both frame-work medians and 99th percentiles, both peak
-/// memories and the ratios. Needs a display (xvfb-run).
+/// frame), then 600 frames from the first one; with --runs N each is taken N times in turn and its figures are the
+/// medians. Prints both frame-work medians and 99th percentiles, both peak memories and the ratios. Needs a display
+/// (xvfb-run).
 /// </summary>
 internal static class WindowBench
 {
@@ -28,8 +29,8 @@ internal static class WindowBench
         var frames = options.Frames ?? 600;
         var seed = options.Seeds[0].ToString();
         Console.WriteLine($"window bench: uncapped frames of the real GameScene (built-in player, seed {seed}) and of the bare raylib twin, 540x960, 4x MSAA");
-        var steady = Pair(seed, frames, UntimedFrames, $"{frames} steady frames after {UntimedFrames} untimed");
-        var whole = steady is null ? null : Pair(seed, frames, 0, $"the first {frames} frames, the scene's start included");
+        var steady = Pair(seed, frames, UntimedFrames, options.Runs, $"{frames} steady frames after {UntimedFrames} untimed");
+        var whole = steady is null ? null : Pair(seed, frames, 0, options.Runs, $"the first {frames} frames, the scene's start included");
         if (steady is null || whole is null)
         {
             return 1;
@@ -42,37 +43,65 @@ internal static class WindowBench
         return 0;
     }
 
-    /// <summary>One run of each program; null when either failed.</summary>
-    private static JsonObject? Pair(string seed, int timed, int untimed, string title)
+    /// <summary>
+    /// Runs each program <paramref name="runs"/> times, in turn, and gives the medians of their figures (a shared
+    /// machine's load moves single runs a lot); null when a run failed.
+    /// </summary>
+    private static JsonObject? Pair(string seed, int timed, int untimed, int runs, string title)
     {
         var all = (timed + untimed).ToString();
-        var game = ProgramRun.Run("swish.dll", "--scene", "GameScene", "--autoplay", "--seed", seed, "--fps", "0", "--frames", all, "--untimed-frames", untimed.ToString());
-        var twin = ProgramRun.Run("swish-window-twin.dll", "--frames", all, "--untimed-frames", untimed.ToString());
-        if (game is null || twin is null)
+        var game = new List<Figures>();
+        var twin = new List<Figures>();
+        JsonNode? stages = null;
+        for (var r = 0; r < runs; r++)
         {
-            return null;
+            var g = ProgramRun.Run("swish.dll", "--scene", "GameScene", "--autoplay", "--seed", seed, "--fps", "0", "--frames", all, "--untimed-frames", untimed.ToString());
+            var t = ProgramRun.Run("swish-window-twin.dll", "--frames", all, "--untimed-frames", untimed.ToString());
+            if (g is null || t is null)
+            {
+                return null;
+            }
+            game.Add(Figures.Of(g.Report));
+            twin.Add(Figures.Of(t.Report));
+            stages ??= g.Report["frameStages"]?.DeepClone();
         }
-        var (gameMedian, gameP99, gamePeak) = (Read(game.Report, "frameMsMedian"), Read(game.Report, "frameMsP99"), Read(game.Report, "peakMemoryMB"));
-        var (twinMedian, twinP99, twinPeak) = (Read(twin.Report, "frameMsMedian"), Read(twin.Report, "frameMsP99"), Read(twin.Report, "peakMemoryMB"));
+        var (gm, gp, gk) = (Median(game, f => f.Median), Median(game, f => f.P99), Median(game, f => f.PeakMB));
+        var (tm, tp, tk) = (Median(twin, f => f.Median), Median(twin, f => f.P99), Median(twin, f => f.PeakMB));
         Console.WriteLine();
-        Console.WriteLine(title);
+        Console.WriteLine(runs == 1 ? title : $"{title}; medians of {runs} runs of each, in turn");
         Console.WriteLine($"{"",-16} {"median ms",10} {"p99 ms",10} {"peak MiB",10}");
-        Console.WriteLine($"{"game",-16} {gameMedian,10:F3} {gameP99,10:F3} {gamePeak,10:F1}");
-        Console.WriteLine($"{"bare twin",-16} {twinMedian,10:F3} {twinP99,10:F3} {twinPeak,10:F1}");
-        Console.WriteLine($"{"ratio",-16} {gameMedian / twinMedian,10:F3} {gameP99 / twinP99,10:F3} {gamePeak / twinPeak,10:F3}");
+        Console.WriteLine($"{"game",-16} {gm,10:F3} {gp,10:F3} {gk,10:F1}");
+        Console.WriteLine($"{"bare twin",-16} {tm,10:F3} {tp,10:F3} {tk,10:F1}");
+        Console.WriteLine($"{"ratio",-16} {gm / tm,10:F3} {gp / tp,10:F3} {gk / tk,10:F3}");
+        if (runs > 1)
+        {
+            Console.WriteLine($"median ratio of each pair: {string.Join(", ", game.Zip(twin, (a, b) => (a.Median / b.Median).ToString("F2")))}");
+        }
         return new JsonObject
         {
-            ["GameMedianMs"] = gameMedian,
-            ["GameP99Ms"] = gameP99,
-            ["GamePeakMB"] = gamePeak,
-            ["TwinMedianMs"] = twinMedian,
-            ["TwinP99Ms"] = twinP99,
-            ["TwinPeakMB"] = twinPeak,
-            ["MedianRatio"] = gameMedian / twinMedian,
-            ["P99Ratio"] = gameP99 / twinP99,
-            ["PeakMemoryRatio"] = gamePeak / twinPeak,
-            ["GameStages"] = game.Report["frameStages"]?.DeepClone(),
+            ["Runs"] = runs,
+            ["GameMedianMs"] = gm,
+            ["GameP99Ms"] = gp,
+            ["GamePeakMB"] = gk,
+            ["TwinMedianMs"] = tm,
+            ["TwinP99Ms"] = tp,
+            ["TwinPeakMB"] = tk,
+            ["MedianRatio"] = gm / tm,
+            ["P99Ratio"] = gp / tp,
+            ["PeakMemoryRatio"] = gk / tk,
+            ["GameStages"] = stages,
         };
+    }
+
+    private static double Median(List<Figures> runs, Func<Figures, double> figure)
+    {
+        var sorted = runs.Select(figure).Order().ToArray();
+        return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
+    }
+
+    private readonly record struct Figures(double Median, double P99, double PeakMB)
+    {
+        public static Figures Of(JsonObject report) => new(Read(report, "frameMsMedian"), Read(report, "frameMsP99"), Read(report, "peakMemoryMB"));
     }
 
     private static double Read(JsonObject report, string field) => report[field]?.GetValue<double>() ?? double.NaN;
