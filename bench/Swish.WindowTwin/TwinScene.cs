@@ -6,7 +6,7 @@ namespace Swish.WindowTwin;
 
 /// <summary>
 /// The game scene's 3D things drawn with raylib's own models: the sloped court with its side panels, towers, back
-/// panel and rail, the backboard, bracket, pole and ring, six balls in flight and the net's 160 lines, at the game's
+/// panel and rail, the backboard, bracket, pole and ring, six balls (five at rest, one held and thrown) and the net's 160 lines, at the game's
 /// sizes and through the game's camera. Solids are lit by the game's own shader (built in from its files) with the
 /// game's light and each material's shininess, and their pictures are mipmapped and filtered as the game's are.
 /// </summary>
@@ -26,6 +26,7 @@ internal sealed unsafe class TwinScene : IDisposable
     private readonly int _shininess;
     private readonly int _unlit;
     private readonly Model _ball;
+    private readonly Vector3[] _balls = new Vector3[6];
     private Camera3D _camera;
 
     public TwinScene()
@@ -90,14 +91,28 @@ internal sealed unsafe class TwinScene : IDisposable
             Raylib.DrawModel(model, Vector3.Zero, 1f, solid.Tint);
         }
         Shine(0.35f);
-        for (var i = 0; i < 6; i++)
+        PlaceBalls(seconds);
+        foreach (var at in _balls)
         {
-            var t = (seconds * 0.8f + i / 6f) % 1f;
-            var at = new Vector3(-1f + 0.4f * i, 0.2f + 4.5f * t * (1f - t) * 4f * 0.25f + t, -0.8f + 3.4f * t);
             Raylib.DrawModel(_ball, at, 1f, Color.White);
         }
         DrawNet(seconds);
         Raylib.EndMode3D();
+    }
+
+    /// <summary>
+    /// Where the built-in player's game has its balls: five at rest in the front row, and one held before the camera
+    /// for the first 0.8 s of every 2 s, then thrown in an arc through the ring.
+    /// </summary>
+    private void PlaceBalls(float seconds)
+    {
+        for (var k = 0; k < 5; k++)
+        {
+            _balls[k] = new Vector3(-1.0f + 0.5f * k, 0.23f, -1.0f);
+        }
+        var held = new Vector3(-0.5f, 1.3f, -3.65f);
+        var f = Math.Max(0f, (seconds % 2f - 0.8f) / 1.2f);
+        _balls[5] = Vector3.Lerp(held, RingCentre, f) + new Vector3(0f, 2.8f * 4f * f * (1f - f), 0f);
     }
 
     private void SetLight(Vector3 eye)
