@@ -110,13 +110,16 @@ public sealed class Transform
     /// <summary>Direct child by name, or a path of names separated by '/'.</summary>
     public Transform? Find(string path)
     {
+        // Walks the path's parts in place: game code looks children up every frame.
         var current = this;
-        foreach (var part in path.Split('/'))
+        var whole = path.AsSpan();
+        foreach (var range in whole.Split('/'))
         {
+            var part = whole[range];
             Transform? next = null;
             foreach (var child in current._children)
             {
-                if (child.SceneObject.Name == part)
+                if (part.SequenceEqual(child.SceneObject.Name))
                 {
                     next = child;
                     break;
