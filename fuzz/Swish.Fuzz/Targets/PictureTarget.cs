@@ -13,7 +13,6 @@ namespace Swish.Fuzz.Targets;
 /// </summary>
 public sealed class PictureTarget : FuzzTarget
 {
-    private static readonly uint[] CrcTable = MakeCrcTable();
     private static readonly (byte ColorType, byte Depth, int Channels)[] Kinds =
     {
         (0, 1, 1), (0, 2, 1), (0, 4, 1), (0, 8, 1), (0, 16, 1), (2, 8, 3), (2, 16, 3), (3, 1, 1), (3, 2, 1), (3, 4, 1),
@@ -59,7 +58,7 @@ public sealed class PictureTarget : FuzzTarget
             {
                 return;
             }
-            BinaryPrimitives.WriteUInt32BigEndian(png.AsSpan(pos + 8 + length, 4), Crc(png.AsSpan(pos + 4, length + 4)));
+            BinaryPrimitives.WriteUInt32BigEndian(png.AsSpan(pos + 8 + length, 4), PngCodec.Crc32Of(png.AsSpan(pos + 4, length + 4)));
             pos += 12 + length;
         }
     }
@@ -141,32 +140,7 @@ public sealed class PictureTarget : FuzzTarget
         BinaryPrimitives.WriteInt32BigEndian(word, data.Length);
         png.Write(word);
         png.Write(body);
-        BinaryPrimitives.WriteUInt32BigEndian(word, Crc(body));
+        BinaryPrimitives.WriteUInt32BigEndian(word, PngCodec.Crc32Of(body));
         png.Write(word);
-    }
-
-    private static uint Crc(ReadOnlySpan<byte> data)
-    {
-        var c = 0xFFFFFFFFu;
-        foreach (var b in data)
-        {
-            c = CrcTable[(c ^ b) & 0xFF] ^ (c >> 8);
-        }
-        return ~c;
-    }
-
-    private static uint[] MakeCrcTable()
-    {
-        var table = new uint[256];
-        for (uint n = 0; n < 256; n++)
-        {
-            var c = n;
-            for (var k = 0; k < 8; k++)
-            {
-                c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
-            }
-            table[n] = c;
-        }
-        return table;
     }
 }
