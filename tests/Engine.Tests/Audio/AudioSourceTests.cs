@@ -171,15 +171,22 @@ public sealed class AudioSourceTests : IDisposable
         source.Play();
         var blip = Constant(0.2f, 500);
         var buffer = new float[1470];
-        _engine.Runtime.Audio.Mix(buffer);
+        void Rounds()
+        {
+            for (var i = 0; i < 100; i++)
+            {
+                source.PlayOneShot(blip, 0.5f);
+                source.PlayOneShot(blip);
+                _engine.Runtime.Audio.Mix(buffer);
+            }
+        }
+        // The same rounds once first, so every method on the path has been called past the runtime's tiering
+        // threshold before counting: in full test runs a count now and then held a few hundred bytes the mixer
+        // does not allocate.
+        Rounds();
 
         var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
-        {
-            source.PlayOneShot(blip, 0.5f);
-            source.PlayOneShot(blip);
-            _engine.Runtime.Audio.Mix(buffer);
-        }
+        Rounds();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
