@@ -9,10 +9,27 @@ public sealed class AnimationCurve
     {
         ArgumentNullException.ThrowIfNull(keys);
         _keys = (Keyframe[])keys.Clone();
-        Array.Sort(_keys, static (a, b) => a.Time.CompareTo(b.Time));
+        SortByTime(_keys);
     }
 
     public IReadOnlyList<Keyframe> Keys => _keys;
+
+    // Keys come few and nearly always in order: an insertion sort, stable for keys at one time, and no generic sort
+    // to compile for this struct while the first scenes are built.
+    private static void SortByTime(Keyframe[] keys)
+    {
+        for (var i = 1; i < keys.Length; i++)
+        {
+            var key = keys[i];
+            var j = i - 1;
+            while (j >= 0 && keys[j].Time.CompareTo(key.Time) > 0)
+            {
+                keys[j + 1] = keys[j];
+                j--;
+            }
+            keys[j + 1] = key;
+        }
+    }
 
     /// <summary>Time of the last key (0 when empty).</summary>
     public float Duration => _keys.Length == 0 ? 0f : _keys[^1].Time;

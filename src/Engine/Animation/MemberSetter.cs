@@ -4,33 +4,39 @@ using System.Reflection;
 
 namespace Swish.Engine;
 
-/// <summary>Writes a float field or property of a component without reflection per call: compiled once per type and name.</summary>
+/// <summary>Writes a float field or property of a component without reflection per call: made once per type and name.</summary>
 internal static class MemberSetter
 {
+    private const BindingFlags Members = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+
     private static readonly ConcurrentDictionary<(Type, string), Action<Component, float>> Cache = new();
+
+    private static readonly MethodInfo PropertySetterOf =
+        typeof(MemberSetter).GetMethod(nameof(PropertySetter), BindingFlags.Static | BindingFlags.NonPublic)!;
 
     public static Action<Component, float> For(Type type, string member) =>
         Cache.TryGetValue((type, member), out var setter) ? setter : Cache.GetOrAdd((type, member), static key => Build(key.Item1, key.Item2));
 
     private static Action<Component, float> Build(Type type, string member)
     {
-        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-        var target = Expression.Parameter(typeof(Component), "target");
-        var value = Expression.Parameter(typeof(float), "value");
-        var typed = Expression.Convert(target, type);
-        Expression access;
-        if (type.GetProperty(member, flags) is { CanWrite: true } property && property.PropertyType == typeof(float))
+        if (type.GetProperty(member, Members) is { CanWrite: true } property && property.PropertyType == typeof(float))
         {
-            access = Expression.Property(typed, property);
+            // A delegate over the property's own setter: nothing to compile, which matters while the first scenes load.
+            return (Action<Component, float>)PropertySetterOf.MakeGenericMethod(type).Invoke(null, new object[] { property.SetMethod! })!;
         }
-        else if (type.GetField(member, flags) is { IsInitOnly: false } field && field.FieldType == typeof(float))
+        if (type.GetField(member, Members) is { IsInitOnly: false } field && field.FieldType == typeof(float))
         {
-            access = Expression.Field(typed, field);
+            var target = Expression.Parameter(typeof(Component), "target");
+            var value = Expression.Parameter(typeof(float), "value");
+            var access = Expression.Field(Expression.Convert(target, type), field);
+            return Expression.Lambda<Action<Component, float>>(Expression.Assign(access, value), target, value).Compile();
         }
-        else
-        {
-            throw new ArgumentException($"{type.Name} has no writable float field or property named \"{member}\".", nameof(member));
-        }
-        return Expression.Lambda<Action<Component, float>>(Expression.Assign(access, value), target, value).Compile();
+        throw new ArgumentException($"{type.Name} has no writable float field or property named \"{member}\".", nameof(member));
+    }
+
+    private static Action<Component, float> PropertySetter<T>(MethodInfo setter) where T : Component
+    {
+        var typed = setter.CreateDelegate<Action<T, float>>();
+        return (target, value) => typed((T)target, value);
     }
 }

@@ -111,7 +111,8 @@ public static class BallLooks
         var light = Vector3.Normalize(new Vector3(-0.5f, 0.65f, -0.75f));
         var radius = size * 0.47f;
         var centre = (size - 1) / 2f;
-        for (var py = 0; py < size; py++)
+        // Rows are independent and this runs while a scene is being built: spread them over the cores.
+        Parallel.For(0, size, py =>
         {
             for (var px = 0; px < size; px++)
             {
@@ -147,7 +148,7 @@ public static class BallLooks
                 }
                 texture.SetPixel(px, py, Color.FromFloats(r / cover, g / cover, b / cover, cover / 9f));
             }
-        }
+        });
         return texture;
     }
 

@@ -138,7 +138,8 @@ public sealed class ClipPlayerTests : IDisposable
         var clip = new AnimationClip("reach", 1f)
             .AnimateLocalPosition("Arm/Hand", (0f, Vector3.Zero), (1f, new Vector3(2f, 4f, 0f)))
             .AnimateLocalEulerAngles("Arm", (0f, Vector3.Zero), (1f, new Vector3(0f, 90f, 0f)))
-            .AnimateFloat("", typeof(Fader), nameof(Fader.Alpha), (0f, 0f), (1f, 1f));
+            .AnimateFloat("", typeof(Fader), nameof(Fader.Alpha), (0f, 0f), (1f, 1f))
+            .AnimateFloat("", typeof(Fader), nameof(Fader.Glow), (0f, 1f), (1f, 3f));
         var (player, _) = MakeFigure(clip);
         var arm = player.SceneObject.CreateChild("Arm");
         var hand = arm.CreateChild("Hand");
@@ -151,6 +152,18 @@ public sealed class ClipPlayerTests : IDisposable
         Assert.Equal(2f, hand.Transform.LocalPosition.Y, 2);
         Assert.Equal(45f, arm.Transform.LocalEulerAngles.Y, 1);
         Assert.Equal(0.5f, fader.Alpha, 2);
+        Assert.Equal(2f, fader.Glow, 2);
+    }
+
+    [Theory]
+    [InlineData("Missing")]
+    [InlineData(nameof(Fader.Label))]
+    [InlineData(nameof(Fader.Fixed))]
+    public void OnlyWritableFloatMembersCanBeAnimated(string member)
+    {
+        var clip = new AnimationClip("bad", 1f);
+
+        Assert.Throws<ArgumentException>(() => clip.AnimateFloat("", typeof(Fader), member, (0f, 0f)));
     }
 
     [Theory]
@@ -198,8 +211,17 @@ public sealed class ClipPlayerTests : IDisposable
         Assert.Empty(template.GetComponent<EventRecorder>()!.Calls);
     }
 
-    private sealed class Fader : Component
+    // Alpha is declared on a base class, as the UI's own alpha is; Glow is a plain field.
+    private class Shade : Component
     {
         public float Alpha { get; set; }
+    }
+
+    private sealed class Fader : Shade
+    {
+        public readonly float Fixed = 1f;
+        public float Glow;
+
+        public string Label { get; set; } = "";
     }
 }

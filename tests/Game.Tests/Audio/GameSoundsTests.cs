@@ -91,6 +91,16 @@ public sealed class GameSoundsTests
         Assert.Same(GameSounds.Shared, Sounds);
         Assert.Same(Sounds.MenuMusic, Sounds.Music()[0]);
         Assert.Same(Sounds.PlayMusic, Sounds.Music()[1]);
+        Assert.Equal(new[] { Sounds.MenuMusic }, Sounds.Music(last: 0));
         Assert.True(Sounds.MakeSeconds > 0);
+    }
+
+    // A loop's notes are made on many threads at once: whatever order they finish in, the loop is the same.
+    [Fact]
+    public void AMusicLoopMadeAgainIsTheSameSampleForSample()
+    {
+        var again = GameMusic.Play(new MusicInstruments(), new LoopScratch());
+
+        Assert.True(again.CopySamples().AsSpan().SequenceEqual(Sounds.PlayMusic.CopySamples()));
     }
 }

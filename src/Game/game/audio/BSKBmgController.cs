@@ -65,10 +65,10 @@ public sealed class BSKBmgController : Component
         {
             return;
         }
-        if (bmgClips.Length <= InGameTrack)
+        if (bmgClips.Length <= index)
         {
-            // Taken at the first play, not at creation: the loops are still being made during start-up.
-            bmgClips = GameSounds.Shared.Music();
+            // Taken when a track first plays, not at creation: the loops are still being made during start-up.
+            bmgClips = GameSounds.Shared.Music(last: index);
         }
         var clip = bmgClips[index];
         if (audioSource.IsPlaying && audioSource.Clip == clip)

@@ -8,7 +8,7 @@ namespace Swish.Game.Play.Audio;
 /// process (clips never change, so engines made one after another, as in the tests, share them). The music
 /// player and the sound controller take their clips from here when their scene gives them none.
 /// The effects are made at once; the two music loops, most of the work, are made on a worker meanwhile and are
-/// waited for only when a loop is first asked for (the start menu, a second or more later).
+/// waited for only when a loop is first asked for (the menu loop at the start menu, the play loop at the first game).
 /// </summary>
 public sealed class GameSounds
 {
@@ -32,18 +32,32 @@ public sealed class GameSounds
             return GameMusic.Play(new MusicInstruments(), scratch);
         }, TaskScheduler.Default);
         _playMusic.ContinueWith(static _ => GiveBackMakingMemory("both loops"), TaskScheduler.Default);
-        BallImpactFloor = ImpactSounds.Floor();
-        BallImpactNet = ImpactSounds.Net();
-        BallImpactRing = ImpactSounds.Ring();
-        BallImpactSheet = ImpactSounds.Board();
-        BallImpactPole = ImpactSounds.Pole();
-        BallWoofs = ImpactSounds.Woofs();
-        CountDown = CueSounds.CountDown();
-        ReadyGo = CueSounds.ReadyGo();
-        Goal = CueSounds.Goal();
-        GameOver = CueSounds.GameOver();
-        Button = CueSounds.Button();
-        GetCoins = CueSounds.Coins();
+        // The effects do not depend on one another: each is made on a core of its own, so the first scene that
+        // plays one waits for the longest of them rather than for their sum.
+        var floor = Task.Run(ImpactSounds.Floor);
+        var net = Task.Run(ImpactSounds.Net);
+        var ring = Task.Run(ImpactSounds.Ring);
+        var board = Task.Run(ImpactSounds.Board);
+        var pole = Task.Run(ImpactSounds.Pole);
+        var woofs = Task.Run(ImpactSounds.Woofs);
+        var countDown = Task.Run(CueSounds.CountDown);
+        var readyGo = Task.Run(CueSounds.ReadyGo);
+        var goal = Task.Run(CueSounds.Goal);
+        var gameOver = Task.Run(CueSounds.GameOver);
+        var button = Task.Run(CueSounds.Button);
+        var coins = Task.Run(CueSounds.Coins);
+        BallImpactFloor = floor.Result;
+        BallImpactNet = net.Result;
+        BallImpactRing = ring.Result;
+        BallImpactSheet = board.Result;
+        BallImpactPole = pole.Result;
+        BallWoofs = woofs.Result;
+        CountDown = countDown.Result;
+        ReadyGo = readyGo.Result;
+        Goal = goal.Result;
+        GameOver = gameOver.Result;
+        Button = button.Result;
+        GetCoins = coins.Result;
     }
 
     /// <summary>Starts making the clips on a worker, so the first scene that plays them waits less or not at all.</summary>
@@ -73,8 +87,11 @@ public sealed class GameSounds
     /// <summary>Wall-clock seconds the first use waited: the effects (the music goes on in the background).</summary>
     public double MakeSeconds { get; private set; }
 
-    /// <summary>The two loops in the music player's order: entry 0 outside play, entry 1 during play.</summary>
-    public AudioClip[] Music() => new[] { MenuMusic, PlayMusic };
+    /// <summary>
+    /// The loops in the music player's order, entry 0 outside play and entry 1 during play, up to entry
+    /// <paramref name="last"/>: the start menu need not wait for the play loop, still being made behind it.
+    /// </summary>
+    public AudioClip[] Music(int last = 1) => last < 1 ? new[] { MenuMusic } : new[] { MenuMusic, PlayMusic };
 
     /// <summary>Every clip once, music last (waiting for it if need be).</summary>
     public List<AudioClip> All()

@@ -37,6 +37,9 @@ internal sealed class LoopStems
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public AudioClip Render(string name, float peak, LoopScratch scratch)
     {
+        // The instruments remember what they make, so the notes of every part can be made first, many at once, and
+        // the parts then only lay them in.
+        Parallel.ForEach(_parts.SelectMany(p => p.Notes.Strikes).Distinct(), static strike => strike.Make());
         var frames = Frames;
         var stereo = scratch.Stereo(frames);
         var mono = scratch.Mono(frames);

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Swish.Engine;
 using static Swish.Game.Play.Audio.SoundShaping;
 
@@ -106,18 +107,11 @@ internal sealed class MusicInstruments
     public Instrument Marimba { get; }
     public Instrument Lead { get; }
 
-    // A note is synthesised once per pitch and length; the loop lays it in at each hit's velocity.
+    // A note is synthesised once per pitch and length; the loop lays it in at each hit's velocity. Notes may be
+    // made on several threads at once.
     private static Instrument Remember(Instrument make)
     {
-        var made = new Dictionary<(float, float), AudioClip>();
-        return (f, s, _) =>
-        {
-            if (!made.TryGetValue((f, s), out var clip))
-            {
-                clip = make(f, s, 1f);
-                made.Add((f, s), clip);
-            }
-            return clip;
-        };
+        var made = new ConcurrentDictionary<(float, float), AudioClip>();
+        return (f, s, _) => made.GetOrAdd((f, s), static (key, make) => make(key.Item1, key.Item2, 1f), make);
     }
 }

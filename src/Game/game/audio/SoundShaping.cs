@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using Swish.Engine;
 
@@ -293,12 +294,23 @@ internal static class SoundShaping
         return table;
     }
 
+    // A loop is millions of samples: compare a vector's width of them at a time.
     private static float Loudest(ReadOnlySpan<float> buffer)
     {
-        var loudest = 0f;
-        foreach (var s in buffer)
+        var wide = Vector<float>.Zero;
+        var i = 0;
+        for (; i <= buffer.Length - Vector<float>.Count; i += Vector<float>.Count)
         {
-            loudest = MathF.Max(loudest, MathF.Abs(s));
+            wide = Vector.Max(wide, Vector.Abs(new Vector<float>(buffer[i..])));
+        }
+        var loudest = 0f;
+        for (var lane = 0; lane < Vector<float>.Count; lane++)
+        {
+            loudest = MathF.Max(loudest, wide[lane]);
+        }
+        for (; i < buffer.Length; i++)
+        {
+            loudest = MathF.Max(loudest, MathF.Abs(buffer[i]));
         }
         return loudest;
     }
