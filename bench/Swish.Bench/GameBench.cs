@@ -25,10 +25,12 @@ internal static class GameBench
         foreach (var seed in options.Seeds)
         {
             var inProcess = RunInProcess(seed, options.Stages, options.Frames);
-            var whole = ProgramRun.Run("swish.dll", "--headless", "--autoplay", "--seed", seed.ToString(), "--stages", options.Stages.ToString());
+            var starts = ProgramRun.Starts("swish.dll", 2, "--headless", "--autoplay", "--seed", seed.ToString(), "--stages", options.Stages.ToString());
+            var (whole, next) = (starts[0], starts[1]);
             var gameSeconds = whole?.Report["gameSeconds"]?.GetValue<double>() ?? 0;
             var wholeRate = whole is null ? 0 : gameSeconds / whole.WallSeconds;
-            Print(seed, inProcess, whole, wholeRate);
+            var nextRate = next is null ? 0 : gameSeconds / next.WallSeconds;
+            Print(seed, inProcess, whole, wholeRate, next, nextRate);
             results.Add(new
             {
                 seed,
@@ -45,6 +47,8 @@ internal static class GameBench
                 ProcessWallSeconds = whole?.WallSeconds,
                 ProcessGameSeconds = gameSeconds,
                 ProcessGameSecondsPerWallSecond = wholeRate,
+                ProcessNextStartWallSeconds = next?.WallSeconds,
+                ProcessNextStartGameSecondsPerWallSecond = nextRate,
                 inProcess.Stages,
             });
         }
@@ -103,13 +107,14 @@ internal static class GameBench
             figures);
     }
 
-    private static void Print(int seed, Sample s, ProgramRun.Result? whole, double wholeRate)
+    private static void Print(int seed, Sample s, ProgramRun.Result? whole, double wholeRate, ProgramRun.Result? next, double nextRate)
     {
         Console.WriteLine();
         Console.WriteLine($"seed {seed}: {s.Frames} frames; us a frame mean {s.MeanUs:F1}, median {s.MedianUs:F1}, p99 {s.P99Us:F1}; physics {s.PhysicsMeanUs:F1} (frame / physics {s.MeanUs / s.PhysicsMeanUs:F2})");
         Console.WriteLine($"  bytes a frame: {s.BytesPerFrame:F1} over the run, {s.SteadyBytesPerFrame:F2} in steady frames (worst frame {s.WorstFrameBytes})");
         Console.WriteLine($"  game seconds per wall second: {s.GameSecondsPerWallSecond:F1} in this process (scene build included)"
-            + (whole is null ? "" : $", {wholeRate:F1} as a whole process ({whole.WallSeconds:F2} s wall)"));
+            + (whole is null ? "" : $", {wholeRate:F1} as a whole process on a first start ({whole.WallSeconds:F2} s wall)")
+            + (next is null ? "" : $", {nextRate:F1} on the next start ({next.WallSeconds:F2} s)"));
         Console.WriteLine($"  {"stage",-20} {"median us",10} {"p99 us",10} {"mean us",10}");
         foreach (var f in s.Stages)
         {

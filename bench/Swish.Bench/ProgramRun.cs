@@ -14,11 +14,57 @@ internal static class ProgramRun
     /// <summary>As <see cref="Run(string, string[])"/>; <paramref name="inspect"/> sees the data folder before it is removed.</summary>
     public static Result? Run(string dll, Action<string>? inspect, params string[] args)
     {
+        var folder = NewDataFolder();
+        try
+        {
+            var result = RunIn(folder, dll, args);
+            if (result is not null)
+            {
+                inspect?.Invoke(folder);
+            }
+            return result;
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>
+    /// The same run <paramref name="count"/> times in one data folder: the first is a first start, the later ones
+    /// start from what the earlier left there (saves, the runtime's start-up profile), as a player's next starts do.
+    /// </summary>
+    public static List<Result?> Starts(string dll, int count, params string[] args)
+    {
+        var folder = NewDataFolder();
+        try
+        {
+            var results = new List<Result?>();
+            for (var i = 0; i < count; i++)
+            {
+                results.Add(RunIn(folder, dll, args));
+            }
+            return results;
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static string NewDataFolder()
+    {
         var folder = Path.Combine(Path.GetTempPath(), "swish-bench-run-" + Guid.NewGuid().ToString("N"));
         var service = Path.Combine(folder, "zuvela", "service.cfg");
         Directory.CreateDirectory(Path.GetDirectoryName(service)!);
         File.WriteAllText(service, "ad.splash.filled = 0\n");
+        return folder;
+    }
+
+    private static Result? RunIn(string folder, string dll, string[] args)
+    {
         var report = Path.Combine(folder, "report.json");
+        File.Delete(report);
         var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
         psi.ArgumentList.Add("exec");
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, dll));
@@ -26,27 +72,19 @@ internal static class ProgramRun
         {
             psi.ArgumentList.Add(arg);
         }
-        try
+        var clock = Stopwatch.StartNew();
+        using var process = Process.Start(psi)!;
+        process.OutputDataReceived += static (_, _) => { };
+        process.ErrorDataReceived += static (_, _) => { };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        process.WaitForExit();
+        clock.Stop();
+        if (process.ExitCode != 0 || !File.Exists(report))
         {
-            var clock = Stopwatch.StartNew();
-            using var process = Process.Start(psi)!;
-            process.OutputDataReceived += static (_, _) => { };
-            process.ErrorDataReceived += static (_, _) => { };
-            process.BeginOutputReadLine();
-            process.BeginErrorReadLine();
-            process.WaitForExit();
-            clock.Stop();
-            if (process.ExitCode != 0 || !File.Exists(report))
-            {
-                Console.Error.WriteLine($"bench: {dll} {string.Join(' ', args)} exited {process.ExitCode} without a report");
-                return null;
-            }
-            inspect?.Invoke(folder);
-            return new Result(JsonNode.Parse(File.ReadAllText(report))!.AsObject(), clock.Elapsed.TotalSeconds);
+            Console.Error.WriteLine($"bench: {dll} {string.Join(' ', args)} exited {process.ExitCode} without a report");
+            return null;
         }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        return new Result(JsonNode.Parse(File.ReadAllText(report))!.AsObject(), clock.Elapsed.TotalSeconds);
     }
 }
