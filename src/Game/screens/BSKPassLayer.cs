@@ -17,6 +17,7 @@ public sealed class BSKPassLayer : Component
     private const float FlySeconds = 0.45f;
     private const float FlyStagger = 0.07f;
     private const float CountSeconds = 0.7f;
+    private const int MaxCountedTexts = 2000;
 
     public Text? scoreText;
     public Text? rewardText;
@@ -38,6 +39,8 @@ public sealed class BSKPassLayer : Component
     private Action<float>? _showBalance;
     private Action? _landed;
     private int _shownBalance = -1;
+    private int _balanceFrom;
+    private string[] _balanceTexts = Array.Empty<string>();
 
     protected override void Awake()
     {
@@ -91,6 +94,14 @@ public sealed class BSKPassLayer : Component
     private void CountCoins(int before, int after)
     {
         _shownBalance = -1;
+        _balanceFrom = before;
+        // Every figure the count passes is written out now, as the panel opens, so the frames of the count make no
+        // garbage (a count longer than that table writes the rest as it goes).
+        _balanceTexts = new string[Math.Clamp(after - before + 1, 0, MaxCountedTexts)];
+        for (var i = 0; i < _balanceTexts.Length; i++)
+        {
+            _balanceTexts[i] = (before + i).ToString(CultureInfo.InvariantCulture);
+        }
         ShowBalance(before);
         var flight = after > before ? flyingCoins.Length : 0;
         for (var i = 0; i < flyingCoins.Length; i++)
@@ -136,7 +147,8 @@ public sealed class BSKPassLayer : Component
             return;
         }
         _shownBalance = coins;
-        coinText.Value = coins.ToString(CultureInfo.InvariantCulture);
+        var index = coins - _balanceFrom;
+        coinText.Value = index >= 0 && index < _balanceTexts.Length ? _balanceTexts[index] : coins.ToString(CultureInfo.InvariantCulture);
     }
 
     private static void Write(Text? label, int value)

@@ -45,6 +45,42 @@ public sealed class PassTests
     }
 
     [Fact]
+    public void ThePurseCountsUpWithoutMakingAStringAFrame()
+    {
+        using var f = new ScreensFixture();
+        var game = f.Play();
+        // A purse past the runtime's own cache of small numbers' texts (below 300).
+        f.Config.AddCoin(1200);
+        while (game.score < game.targetScore)
+        {
+            game.BallIn(3);
+        }
+        f.EndStage();
+        var purse = f.Screen<BSKPassLayer>(game.passLayer).coinText!;
+
+        var shown = new List<string>();
+        var allocatingCounts = new List<string>();
+        for (var i = 0; i < 120; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            f.Engine.Step();
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (shown.Count == 0 || shown[^1] != purse.Value)
+            {
+                shown.Add(purse.Value);
+                if (bytes > 0)
+                {
+                    allocatingCounts.Add($"{purse.Value}@{i}:{bytes}");
+                }
+            }
+        }
+
+        Assert.True(shown.Count >= 4, $"the purse should count through several figures: {string.Join(", ", shown)}");
+        // Two frames of the count do more: the panel's first (it opens) and the one the coins land in (a sound, a bounce).
+        Assert.True(allocatingCounts.Count <= 2, $"frames of the count allocated {string.Join(", ", allocatingCounts)}; shown {string.Join(", ", shown)}");
+    }
+
+    [Fact]
     public void ThePanelSlidesToTheMiddleOfTheWindowInHalfASecondOfRealTime()
     {
         using var f = new ScreensFixture();

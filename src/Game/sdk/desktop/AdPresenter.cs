@@ -18,6 +18,7 @@ internal sealed class AdPresenter : Component
     private const int LastType = 5;
     private const int VideoType = 3;
 
+    private static readonly string[] CountdownTexts = Enumerable.Range(0, 61).Select(s => s.ToString(CultureInfo.InvariantCulture) + " s").ToArray();
     private static readonly string[] Captions = { "", "Banner", "Interstitial", "Rewarded video", "Splash", "Native" };
 
     private static readonly string[] BannerCaptions = { "", "Swish test banner", "Swish test ad", "Swish test ad", "Swish test ad", "Swish test native ad" };
@@ -99,12 +100,14 @@ internal sealed class AdPresenter : Component
 
     private void ShowSecondsLeft(double remaining)
     {
-        // The text changes once a second, so it is made once a second.
+        // The text changes once a second; the usual lengths' texts are made once.
         var seconds = (int)Math.Ceiling(Math.Max(0, remaining));
         if (seconds != _countdownSeconds)
         {
             _countdownSeconds = seconds;
-            _view.Countdown.Value = seconds > 0 ? seconds.ToString(CultureInfo.InvariantCulture) + " s" : "Done!";
+            _view.Countdown.Value = seconds <= 0 ? "Done!"
+                : seconds < CountdownTexts.Length ? CountdownTexts[seconds]
+                : seconds.ToString(CultureInfo.InvariantCulture) + " s";
         }
     }
 
