@@ -47,9 +47,25 @@ public sealed class AudioClip
         var pcm = new short[samples.Length];
         for (var i = 0; i < samples.Length; i++)
         {
-            pcm[i] = (short)MathF.Round(Math.Clamp(samples[i], -1f, 1f) * Pcm16Scale);
+            pcm[i] = ToPcm16(samples[i]);
         }
         return new AudioClip(name, null, pcm, pcm.Length, channels, sampleRate);
+    }
+
+    /// <summary>A stereo clip kept at 16 bits as <see cref="Pcm16(string, ReadOnlySpan{float}, int, int)"/>, from its two channels.</summary>
+    public static AudioClip Pcm16(string name, ReadOnlySpan<float> left, ReadOnlySpan<float> right, int sampleRate = AudioMixer.SampleRate)
+    {
+        if (left.Length != right.Length)
+        {
+            throw new ArgumentException($"The channels differ in length: {left.Length} and {right.Length} frames.", nameof(right));
+        }
+        var pcm = new short[2 * left.Length];
+        for (var i = 0; i < left.Length; i++)
+        {
+            pcm[2 * i] = ToPcm16(left[i]);
+            pcm[2 * i + 1] = ToPcm16(right[i]);
+        }
+        return new AudioClip(name, null, pcm, pcm.Length, 2, sampleRate);
     }
 
     public string Name { get; }
@@ -108,6 +124,8 @@ public sealed class AudioClip
     }
 
     internal static float ToFloat(short sample) => sample * (1f / Pcm16Scale);
+
+    private static short ToPcm16(float sample) => (short)MathF.Round(Math.Clamp(sample, -1f, 1f) * Pcm16Scale);
 
     private int SampleCount => _samples?.Length ?? _pcm16!.Length;
 

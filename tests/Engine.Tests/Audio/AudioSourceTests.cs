@@ -226,6 +226,20 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
+    public void AStereoClipKeptFromItsTwoChannelsIsTheInterleavedOne()
+    {
+        float[] left = { 0.5f, -1.5f, 0.25f };
+        float[] right = { -0.5f, 0.75f, 1f };
+
+        var fromChannels = AudioClip.Pcm16("channels", left, right);
+        var interleaved = AudioClip.Pcm16("interleaved", new[] { 0.5f, -0.5f, -1.5f, 0.75f, 0.25f, 1f }, channels: 2);
+
+        Assert.Equal(2, fromChannels.Channels);
+        Assert.Equal(interleaved.CopySamples(), fromChannels.CopySamples());
+        Assert.Throws<ArgumentException>(() => AudioClip.Pcm16("uneven", left, right.AsSpan(1)));
+    }
+
+    [Fact]
     public void TheMixerClockCountsFrames()
     {
         Mix(_engine.Runtime, 735);

@@ -44,10 +44,7 @@ internal sealed class LoopPart
             {
                 var at = (start + i) % n;
                 var count = Math.Min(sound.Length - i, n - at);
-                for (var k = 0; k < count; k++)
-                {
-                    loop[at + k] += sound[i + k] * velocity;
-                }
+                SoundShaping.AddScaled(loop.Slice(at, count), sound.Slice(i, count), velocity);
                 i += count;
             }
         }

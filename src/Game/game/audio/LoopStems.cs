@@ -7,8 +7,8 @@ namespace Swish.Game.Play.Audio;
 /// Mixes the parts of a music loop into one seamless stereo clip. Each part (<see cref="LoopPart"/>) renders the
 /// loop's length with its notes' tails folded onto the start; the mix pans it, can widen it (the right side a few
 /// milliseconds late) and give it an echo that also wraps around the loop. A soft limiter sets the final level.
-/// The parts are rendered one after another into one mono buffer, so making a loop holds the stereo mix and one
-/// mono loop, whatever the number of parts; both come from a <see cref="LoopScratch"/> that the next loop reuses.
+/// The parts are rendered one after another into one mono buffer, so making a loop holds the mix's two channels and
+/// one mono loop, whatever the number of parts; all come from a <see cref="LoopScratch"/> that the next loop reuses.
 /// </summary>
 internal sealed class LoopStems
 {
@@ -41,7 +41,8 @@ internal sealed class LoopStems
         // the parts then only lay them in.
         Parallel.ForEach(_parts.SelectMany(p => p.Notes.Strikes).Distinct(), static strike => strike.Make());
         var frames = Frames;
-        var stereo = scratch.Stereo(frames);
+        var left = scratch.Left(frames);
+        var right = scratch.Right(frames);
         var mono = scratch.Mono(frames);
         foreach (var part in _parts)
         {
@@ -51,26 +52,17 @@ internal sealed class LoopStems
                 SoundShaping.LoopEcho(mono, part.EchoBeats * SecondsPerBeat, part.EchoFeedback, part.EchoMix, dampCutoff: 3000f);
             }
             var angle = (Math.Clamp(part.Pan, -1f, 1f) + 1f) * MathF.PI / 4f;
-            var left = MathF.Cos(angle) * MathF.Sqrt(2f) * part.Gain;
-            var right = MathF.Sin(angle) * MathF.Sqrt(2f) * part.Gain;
+            var leftGain = MathF.Cos(angle) * MathF.Sqrt(2f) * part.Gain;
+            var rightGain = MathF.Sin(angle) * MathF.Sqrt(2f) * part.Gain;
             var lag = SoundShaping.Frames(part.WidthSeconds);
-            for (var i = 0; i < frames; i++)
-            {
-                stereo[2 * i] += mono[i] * left;
-            }
+            SoundShaping.AddScaled(left, mono, leftGain);
             // The right side lags: its first frames come from the loop's end.
-            for (var i = 0; i < lag; i++)
-            {
-                stereo[2 * i + 1] += mono[frames - lag + i] * right;
-            }
-            for (var i = lag; i < frames; i++)
-            {
-                stereo[2 * i + 1] += mono[i - lag] * right;
-            }
+            SoundShaping.AddScaled(right[..lag], mono[(frames - lag)..], rightGain);
+            SoundShaping.AddScaled(right[lag..], mono[..(frames - lag)], rightGain);
         }
         // Kept at 16 bits: a loop is half a minute of stereo, and the player hears it at 16 bits anyway.
-        SoundShaping.Limit(stereo, peak, knee: 0.55f);
-        return AudioClip.Pcm16(name, stereo, channels: 2);
+        SoundShaping.Limit(left, right, peak, knee: 0.55f);
+        return AudioClip.Pcm16(name, left, right);
     }
 
     private readonly record struct Part(LoopPart Notes, float Gain, float Pan, float WidthSeconds, float EchoBeats, float EchoFeedback, float EchoMix);

@@ -238,14 +238,27 @@ internal static class SoundShaping
 
     /// <summary>As <see cref="Limit(float[], float, float)"/>, in place.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void Limit(Span<float> buffer, float peak, float knee = 0.6f)
+    public static void Limit(Span<float> buffer, float peak, float knee = 0.6f) => Limit(buffer, Span<float>.Empty, peak, knee);
+
+    /// <summary>As <see cref="Limit(Span{float}, float, float)"/> over the two channels of a stereo sound together.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void Limit(Span<float> left, Span<float> right, float peak, float knee = 0.6f)
     {
-        var loudest = Loudest(buffer);
+        var loudest = MathF.Max(Loudest(left), Loudest(right));
         if (loudest <= 0f)
         {
             return;
         }
         var scale = 1f / loudest;
+        Bend(left, scale, knee);
+        Bend(right, scale, knee);
+        var gain = peak / MathF.Max(Loudest(left), Loudest(right));
+        Scale(left, gain);
+        Scale(right, gain);
+    }
+
+    private static void Bend(Span<float> buffer, float scale, float knee)
+    {
         for (var i = 0; i < buffer.Length; i++)
         {
             var x = buffer[i] * scale;
@@ -256,9 +269,17 @@ internal static class SoundShaping
             }
             buffer[i] = x;
         }
-        var bent = Loudest(buffer);
-        var gain = peak / bent;
-        for (var i = 0; i < buffer.Length; i++)
+    }
+
+    private static void Scale(Span<float> buffer, float gain)
+    {
+        var wideGain = new Vector<float>(gain);
+        var i = 0;
+        for (; i <= buffer.Length - Vector<float>.Count; i += Vector<float>.Count)
+        {
+            (new Vector<float>(buffer[i..]) * wideGain).CopyTo(buffer[i..]);
+        }
+        for (; i < buffer.Length; i++)
         {
             buffer[i] *= gain;
         }
@@ -292,6 +313,21 @@ internal static class SoundShaping
             table[i] = MathF.Sin(2f * MathF.PI * i / SineSize);
         }
         return table;
+    }
+
+    /// <summary><paramref name="into"/>[i] += <paramref name="from"/>[i] × <paramref name="scale"/>, a vector's width at a time.</summary>
+    public static void AddScaled(Span<float> into, ReadOnlySpan<float> from, float scale)
+    {
+        var wideScale = new Vector<float>(scale);
+        var i = 0;
+        for (; i <= from.Length - Vector<float>.Count; i += Vector<float>.Count)
+        {
+            (new Vector<float>(into[i..]) + new Vector<float>(from[i..]) * wideScale).CopyTo(into[i..]);
+        }
+        for (; i < from.Length; i++)
+        {
+            into[i] += from[i] * scale;
+        }
     }
 
     // A loop is millions of samples: compare a vector's width of them at a time.
