@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Swish.Engine;
 
 /// <summary>
@@ -59,8 +61,23 @@ public sealed class AudioClip
         {
             throw new ArgumentException($"The channels differ in length: {left.Length} and {right.Length} frames.", nameof(right));
         }
+        // A vector's width of frames at a time (the rounding is the same as a sample's alone), then interleaved.
         var pcm = new short[2 * left.Length];
-        for (var i = 0; i < left.Length; i++)
+        var width = Vector<float>.Count;
+        Span<int> lefts = stackalloc int[width];
+        Span<int> rights = stackalloc int[width];
+        var i = 0;
+        for (; i <= left.Length - width; i += width)
+        {
+            ToPcm16(left[i..], lefts);
+            ToPcm16(right[i..], rights);
+            for (var k = 0; k < width; k++)
+            {
+                pcm[2 * (i + k)] = (short)lefts[k];
+                pcm[2 * (i + k) + 1] = (short)rights[k];
+            }
+        }
+        for (; i < left.Length; i++)
         {
             pcm[2 * i] = ToPcm16(left[i]);
             pcm[2 * i + 1] = ToPcm16(right[i]);
@@ -126,6 +143,12 @@ public sealed class AudioClip
     internal static float ToFloat(short sample) => sample * (1f / Pcm16Scale);
 
     private static short ToPcm16(float sample) => (short)MathF.Round(Math.Clamp(sample, -1f, 1f) * Pcm16Scale);
+
+    private static void ToPcm16(ReadOnlySpan<float> samples, Span<int> into)
+    {
+        var clamped = Vector.Min(Vector.Max(new Vector<float>(samples), -Vector<float>.One), Vector<float>.One);
+        Vector.ConvertToInt32(Vector.Round(clamped * new Vector<float>(Pcm16Scale))).CopyTo(into);
+    }
 
     private int SampleCount => _samples?.Length ?? _pcm16!.Length;
 

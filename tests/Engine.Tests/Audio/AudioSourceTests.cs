@@ -228,11 +228,18 @@ public sealed class AudioSourceTests : IDisposable
     [Fact]
     public void AStereoClipKeptFromItsTwoChannelsIsTheInterleavedOne()
     {
-        float[] left = { 0.5f, -1.5f, 0.25f };
-        float[] right = { -0.5f, 0.75f, 1f };
+        // More frames than a vector holds, with clipped samples and samples halfway between two 16-bit steps.
+        var left = Enumerable.Range(0, 21).Select(i => i % 5 == 0 ? 1.5f - i * 0.2f : (i - 10 + 0.5f) / short.MaxValue).ToArray();
+        var right = Enumerable.Range(0, 21).Select(i => MathF.Sin(i) * 1.2f).ToArray();
+        var both = new float[2 * left.Length];
+        for (var i = 0; i < left.Length; i++)
+        {
+            both[2 * i] = left[i];
+            both[2 * i + 1] = right[i];
+        }
 
         var fromChannels = AudioClip.Pcm16("channels", left, right);
-        var interleaved = AudioClip.Pcm16("interleaved", new[] { 0.5f, -0.5f, -1.5f, 0.75f, 0.25f, 1f }, channels: 2);
+        var interleaved = AudioClip.Pcm16("interleaved", both, channels: 2);
 
         Assert.Equal(2, fromChannels.Channels);
         Assert.Equal(interleaved.CopySamples(), fromChannels.CopySamples());
