@@ -75,9 +75,11 @@ public sealed class PassTests
             }
         }
 
-        Assert.True(shown.Count >= 4, $"the purse should count through several figures: {string.Join(", ", shown)}");
-        // Two frames of the count do more: the panel's first (it opens) and the one the coins land in (a sound, a bounce).
-        Assert.True(allocatingCounts.Count <= 2, $"frames of the count allocated {string.Join(", ", allocatingCounts)}; shown {string.Join(", ", shown)}");
+        Assert.True(shown.Count >= 12, $"the purse should count through many figures: {string.Join(", ", shown)}");
+        // A few frames of the count do more: the panel's first (it opens), the one the coins land in (a sound, a
+        // bounce), and any in which the service library's thread hands this one an event. A string a figure made
+        // every one of them allocate.
+        Assert.True(allocatingCounts.Count <= 4, $"frames of the count allocated {string.Join(", ", allocatingCounts)}; shown {string.Join(", ", shown)}");
     }
 
     [Fact]
