@@ -41,8 +41,8 @@ public sealed class GameSession
 
     /// <summary>
     /// The runtime notes which methods the start-up had to compile (the file "startup.jitprofile" in the data folder)
-    /// and, at the next start, compiles them on other cores before the main thread asks for them: the start menu
-    /// and a headless run come up about a fifth sooner. A missing, stale or unwritable profile only costs that gain.
+    /// and, at the next start, compiles them on other cores before the main thread asks for them: the main thread
+    /// then compiles a fraction of what it did. A missing, stale or unwritable profile only costs that gain.
     /// </summary>
     private static void CompileAheadAsLastTime(string dataDir)
     {
