@@ -3,6 +3,7 @@ using Swish.Game.Play;
 using Swish.Game.Play.Audio;
 using Swish.Game.Sdk;
 using Swish.Game.Screens;
+using Swish.Game.Screens.Start;
 
 namespace Swish.Game.Scenes;
 
@@ -21,6 +22,7 @@ public static class LogoSceneBuilder
         // The logo's wait is time the next scene's sounds and ball looks can be made in.
         GameSounds.StartMaking();
         BallLooks.StartMaking();
+        IconArt.StartMaking();
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>().BackgroundColor = Background;
 

@@ -46,6 +46,11 @@ public static class IconArt
     public static Texture RateStar => StarIcon.Value;
     public static Texture Support => ChatIcon.Value;
 
+    /// <summary>Starts drawing every icon on workers, so the start menu finds them made.</summary>
+    public static void StartMaking() => Task.Run(() => Parallel.ForEach(
+        new[] { PlayIcon, CheckIcon, CloseIcon, LeftIcon, RightIcon, GearIcon, ShareIcon, HeartIcon, RankIcon, GamesIcon, VideoIcon, LockIcon, GiftIcon, StarIcon, ChatIcon },
+        static icon => _ = icon.Value));
+
     private static Texture Paint(string name, Func<Vector2, float> distance)
     {
         var texture = new Texture(Size, Size, name: name);
