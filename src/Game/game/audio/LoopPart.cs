@@ -26,7 +26,7 @@ internal sealed class LoopPart
         => _notes.Add(new Struck(beat, midi, beats, instrument, velocity));
 
     /// <summary>Every sound the part's notes ask their instruments for, once each: pitch and length (velocity is laid in after).</summary>
-    public IEnumerable<Strike> Strikes => _notes.Select(note => new Strike(note.Instrument, Engine.Note.Frequency(note.Midi), note.Beats * _secondsPerBeat)).Distinct();
+    public IEnumerable<NoteSound> Sounds => _notes.Select(note => new NoteSound(note.Instrument, Engine.Note.Frequency(note.Midi), note.Beats * _secondsPerBeat)).Distinct();
 
     /// <summary>Writes the part over <paramref name="loop"/> (the loop's frames, mono), its notes in the order they were given.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -36,7 +36,7 @@ internal sealed class LoopPart
         var n = loop.Length;
         foreach (var note in _notes)
         {
-            var sound = new Strike(note.Instrument, Engine.Note.Frequency(note.Midi), note.Beats * _secondsPerBeat).Make().Samples;
+            var sound = new NoteSound(note.Instrument, Engine.Note.Frequency(note.Midi), note.Beats * _secondsPerBeat).Make().Samples;
             var start = SoundShaping.Frames(note.Beat * _secondsPerBeat) % n;
             var velocity = note.Velocity;
             var i = 0;
@@ -76,7 +76,7 @@ internal sealed class LoopPart
     }
 
     /// <summary>One sound of an instrument: what a note asks it for.</summary>
-    public readonly record struct Strike(Instrument Instrument, float Frequency, float Seconds)
+    public readonly record struct NoteSound(Instrument Instrument, float Frequency, float Seconds)
     {
         public AudioClip Make() => Instrument(Frequency, Seconds, 1f);
     }

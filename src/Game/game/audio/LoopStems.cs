@@ -39,7 +39,7 @@ internal sealed class LoopStems
     {
         // The instruments remember what they make, so the notes of every part can be made first, many at once, and
         // the parts then only lay them in.
-        Parallel.ForEach(_parts.SelectMany(p => p.Notes.Strikes).Distinct(), static strike => strike.Make());
+        Parallel.ForEach(_parts.SelectMany(p => p.Notes.Sounds).Distinct(), static sound => sound.Make());
         var frames = Frames;
         var left = scratch.Left(frames);
         var right = scratch.Right(frames);

@@ -237,7 +237,6 @@ internal static class SoundShaping
     }
 
     /// <summary>As <see cref="Limit(float[], float, float)"/>, in place.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Limit(Span<float> buffer, float peak, float knee = 0.6f) => Limit(buffer, Span<float>.Empty, peak, knee);
 
     /// <summary>As <see cref="Limit(Span{float}, float, float)"/> over the two channels of a stereo sound together.</summary>
