@@ -27,6 +27,12 @@ public static class IconArt
     private static readonly Lazy<Texture> StarIcon = new(() => Paint("icon_star", Star));
     private static readonly Lazy<Texture> ChatIcon = new(() => Paint("icon_chat", Chat));
 
+    private static readonly Lazy<Texture>[] AllIcons =
+    {
+        PlayIcon, CheckIcon, CloseIcon, LeftIcon, RightIcon, GearIcon, ShareIcon, HeartIcon, RankIcon, GamesIcon,
+        VideoIcon, LockIcon, GiftIcon, StarIcon, ChatIcon,
+    };
+
     /// <summary>The five-pointed star's corners, outer and inner in turn, its top point up.</summary>
     private static readonly Vector2[] StarCorners = MakeStarCorners(new Vector2(48f, 51f), 36f, 15f);
 
@@ -47,9 +53,7 @@ public static class IconArt
     public static Texture Support => ChatIcon.Value;
 
     /// <summary>Starts drawing every icon on workers, so the start menu finds them made.</summary>
-    public static void StartMaking() => Task.Run(() => Parallel.ForEach(
-        new[] { PlayIcon, CheckIcon, CloseIcon, LeftIcon, RightIcon, GearIcon, ShareIcon, HeartIcon, RankIcon, GamesIcon, VideoIcon, LockIcon, GiftIcon, StarIcon, ChatIcon },
-        static icon => _ = icon.Value));
+    public static void StartMaking() => Task.Run(() => Parallel.ForEach(AllIcons, static icon => _ = icon.Value));
 
     private static Texture Paint(string name, Func<Vector2, float> distance)
     {
