@@ -95,12 +95,24 @@ public sealed class GameSoundsTests
         Assert.True(Sounds.MakeSeconds > 0);
     }
 
-    // A loop's notes are made on many threads at once: whatever order they finish in, the loop is the same.
-    [Fact]
-    public void AMusicLoopMadeAgainIsTheSameSampleForSample()
+    // A loop's notes are made on many threads at once and its mix a vector at a time: made again, it is the same
+    // sample for sample, both channels carry it, and the limiter brings its loudest sample to the loop's level.
+    [Theory]
+    [InlineData("menu music", 0.5f)]
+    [InlineData("play music", 0.55f)]
+    public void AMusicLoopMadeAgainIsTheSameAndMixedIntoBothChannelsUpToItsLevel(string name, float level)
     {
-        var again = GameMusic.Play(new MusicInstruments(), new LoopScratch());
+        var again = name == "menu music"
+            ? GameMusic.Menu(new MusicInstruments(), new LoopScratch())
+            : GameMusic.Play(new MusicInstruments(), new LoopScratch());
+        var samples = again.CopySamples();
+        var left = samples.Where((_, i) => i % 2 == 0).ToArray();
+        var right = samples.Where((_, i) => i % 2 == 1).ToArray();
 
-        Assert.True(again.CopySamples().AsSpan().SequenceEqual(Sounds.PlayMusic.CopySamples()));
+        Assert.True(samples.AsSpan().SequenceEqual(Sounds.All().Find(c => c.Name == name)!.CopySamples()));
+        Assert.Equal(level, samples.Max(MathF.Abs), 1f / short.MaxValue);
+        Assert.True(AudioScene.Rms(left) > 0.05f && AudioScene.Rms(right) > 0.05f, $"left {AudioScene.Rms(left)}, right {AudioScene.Rms(right)}");
+        // The parts are panned apart and the chords widened: the two channels differ.
+        Assert.False(left.AsSpan().SequenceEqual(right));
     }
 }
