@@ -163,9 +163,9 @@ internal static class SoundShaping
         var samples = clip.Samples;
         var start = Frames(at);
         var count = Math.Min(samples.Length, buffer.Length - start);
-        for (var i = 0; i < count; i++)
+        if (count > 0)
         {
-            buffer[start + i] += samples[i] * gain;
+            AddScaled(buffer.AsSpan(start, count), samples[..count], gain);
         }
     }
 
