@@ -37,7 +37,7 @@ public sealed class RoamingRunTests
 
     [Theory]
     [InlineData("--headless", "--minutes", "2")]
-    [InlineData("--fps", "0", "--frames", "300")]
+    [InlineData("--fps", "120", "--frames", "720")]
     public void A_recorded_roam_replays_to_the_same_report(params string[] how)
     {
         if (!how.Contains("--headless") && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
@@ -46,7 +46,10 @@ public sealed class RoamingRunTests
         }
         using var run = new ProgramRun();
         var recording = run.PathOf("run.input");
-        var output = how.Where(w => w is "--headless" or "--fps" or "0").ToArray();
+        // The window's first run is capped, so its 720 frames are six seconds of play on any machine (uncapped, a
+        // fast start-up left a few hundred frames inside the launch scenes); the replay plays the recorded frames
+        // as fast as it can.
+        var output = how.Contains("--headless") ? new[] { "--headless" } : new[] { "--fps", "0" };
         Assert.Equal(0, run.Run(how.Concat(new[] { "--monkey", "--seed", "21", "--report", run.PathOf("first.json"), "--record-input", recording }).ToArray()).ExitCode);
         // A replay starts from the save its run started from: here a fresh one, as the first run had.
         Assert.Equal(0, run.RunIn(run.PathOf("again"), output.Concat(new[] { "--replay", recording, "--report", run.PathOf("again.json") }).ToArray()).ExitCode);
