@@ -156,7 +156,7 @@ public sealed class GameSession
             BeforeFrame();
             host.Step();
             AfterFrame(runtime, host.FrameSeconds);
-            feeder.Feed(host.FrameSeconds);
+            feeder.Advance(host.FrameSeconds);
         }
     }
 

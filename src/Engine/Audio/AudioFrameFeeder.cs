@@ -12,7 +12,8 @@ namespace Swish.Engine;
 /// ReadOnlySpan&lt;float&gt; stereo = feeder.Feed(seconds);  // interleaved L, R; push to the device if it is ready
 /// </code>
 /// The headless loop passes its fixed frame length (<see cref="HeadlessHost.FrameSeconds"/>), so a recording of
-/// N frames lasts N / 60 s of sound even though it was made faster than real time.
+/// N frames lasts N / 60 s of sound even though it was made faster than real time; it calls <see cref="Advance"/>,
+/// which mixes only when there is a recorder to hear it.
 /// </summary>
 public sealed class AudioFrameFeeder
 {
@@ -29,18 +30,13 @@ public sealed class AudioFrameFeeder
 
     public WavWriter? Recorder { get; }
 
-    /// <summary>Frames produced so far.</summary>
+    /// <summary>Frames produced, or passed unheard, so far.</summary>
     public long Frames { get; private set; }
 
     /// <summary>Mixes the frames due after this much more real time; the span is valid until the next call.</summary>
     public ReadOnlySpan<float> Feed(double realSeconds)
     {
-        if (!(realSeconds >= 0))
-        {
-            throw new ArgumentOutOfRangeException(nameof(realSeconds), realSeconds, "A frame lasts 0 s or more.");
-        }
-        _seconds += realSeconds;
-        var due = (long)Math.Round(_seconds * AudioMixer.SampleRate) - Frames;
+        var due = Due(realSeconds);
         if (due <= 0)
         {
             return ReadOnlySpan<float>.Empty;
@@ -55,5 +51,36 @@ public sealed class AudioFrameFeeder
         Recorder?.Write(span);
         Frames += due;
         return span;
+    }
+
+    /// <summary>
+    /// For a host that plays nothing: the frames due are mixed and recorded as by <see cref="Feed"/> when there is a
+    /// recorder; without one the sound only moves on (<see cref="AudioMixer.Advance"/>), the same for the game.
+    /// </summary>
+    public void Advance(double realSeconds)
+    {
+        if (Recorder is not null)
+        {
+            Feed(realSeconds);
+            return;
+        }
+        var due = Due(realSeconds);
+        if (due <= 0)
+        {
+            return;
+        }
+        // Feed mixes a long frame in one piece too; a frame is far shorter than int.MaxValue samples.
+        _mixer.Advance((int)due);
+        Frames += due;
+    }
+
+    private long Due(double realSeconds)
+    {
+        if (!(realSeconds >= 0))
+        {
+            throw new ArgumentOutOfRangeException(nameof(realSeconds), realSeconds, "A frame lasts 0 s or more.");
+        }
+        _seconds += realSeconds;
+        return (long)Math.Round(_seconds * AudioMixer.SampleRate) - Frames;
     }
 }

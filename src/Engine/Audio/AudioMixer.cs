@@ -105,6 +105,91 @@ public sealed class AudioMixer : IDisposable
         }
     }
 
+    /// <summary>
+    /// Moves the sound on by this many frames without making it, for a run nobody hears (headless, nothing recorded):
+    /// every voice's playhead moves and wraps exactly as <see cref="Mix"/> would move it, to the last bit, and the
+    /// same voices end, so what the game reads of its sounds (playing or not, the playhead) is as if they were mixed.
+    /// </summary>
+    public void Advance(int frames)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(frames);
+        lock (_gate)
+        {
+            for (var i = _activeCount - 1; i >= 0; i--)
+            {
+                var voice = _active[i];
+                if (voice.Paused || (Paused && !voice.Source.IgnoreListenerPause))
+                {
+                    continue;
+                }
+                if (Move(voice, frames))
+                {
+                    RemoveAt(i);
+                }
+            }
+            _mixedFrames += frames;
+        }
+    }
+
+    /// <summary>The playhead arithmetic of <see cref="Render{TSamples}"/> alone; true when the voice has ended.</summary>
+    private static bool Move(Voice voice, int frames)
+    {
+        var source = voice.Source;
+        var clip = voice.Clip;
+        var length = clip.Frames;
+        if (length == 0)
+        {
+            return true;
+        }
+        var loop = voice.IsMain && source.Loop;
+        var step = (double)source.Pitch * clip.SampleRate / SampleRate;
+        if (step <= 0)
+        {
+            return false;
+        }
+        var position = voice.Position;
+        if (step == 1.0 && position == Math.Floor(position) && position + frames < MaxExactWhole)
+        {
+            // Adding 1 to a whole number is exact, so the per-frame sum has a closed form.
+            return MoveWhole(voice, position, frames, length, loop);
+        }
+        for (var f = 0; f < frames; f++)
+        {
+            if (position >= length)
+            {
+                if (!loop)
+                {
+                    voice.Position = position;
+                    return true;
+                }
+                position %= length;
+            }
+            position += step;
+        }
+        voice.Position = position;
+        return !loop && position >= length;
+    }
+
+    // Whole frame counts below this are exact in a double, so sums of them are too.
+    private const double MaxExactWhole = 1L << 52;
+
+    private static bool MoveWhole(Voice voice, double position, int frames, int length, bool loop)
+    {
+        var end = position + frames;
+        if (!loop)
+        {
+            // An ended voice is let go, so where its playhead stopped no longer matters.
+            voice.Position = end;
+            return end >= length;
+        }
+        if (frames > 0)
+        {
+            // The playhead wraps when a frame starts at or past the end, so a call may finish exactly at the length.
+            voice.Position = end <= length ? end : (end - 1) % length + 1;
+        }
+        return false;
+    }
+
     /// <summary>Adds one voice into the buffer; true when the voice has ended.</summary>
     private static bool Render(Voice voice, Span<float> output, int frames)
         => voice.Clip.Pcm16Data is { } pcm
