@@ -37,6 +37,7 @@ public sealed partial class SceneWorld
     internal void ComponentAdded(Component component)
     {
         _components.Add(component);
+        _joined++;
         if (component is IAnimationStep animated)
         {
             _animated.Add(animated);
@@ -415,11 +416,13 @@ public sealed partial class SceneWorld
 
     public T? FindObjectOfType<T>() where T : class
     {
-        foreach (var c in _components)
+        var ofType = ComponentsOfType<T>();
+        for (var i = 0; i < ofType.Components.Count; i++)
         {
-            if (!c.Destroyed && c.SceneObject.ActiveInHierarchy && c is T t)
+            var c = ofType.Components[i];
+            if (!c.Destroyed && c.SceneObject.ActiveInHierarchy)
             {
-                return t;
+                return ofType.Typed[i];
             }
         }
         return null;
@@ -428,11 +431,13 @@ public sealed partial class SceneWorld
     public List<T> FindObjectsOfType<T>() where T : class
     {
         var list = new List<T>();
-        foreach (var c in _components)
+        var ofType = ComponentsOfType<T>();
+        for (var i = 0; i < ofType.Components.Count; i++)
         {
-            if (!c.Destroyed && c.SceneObject.ActiveInHierarchy && c is T t)
+            var c = ofType.Components[i];
+            if (!c.Destroyed && c.SceneObject.ActiveInHierarchy)
             {
-                list.Add(t);
+                list.Add(ofType.Typed[i]);
             }
         }
         return list;
@@ -442,11 +447,12 @@ public sealed partial class SceneWorld
     public void CollectAll<T>(List<T> into) where T : class
     {
         into.Clear();
-        foreach (var c in _components)
+        var ofType = ComponentsOfType<T>();
+        for (var i = 0; i < ofType.Components.Count; i++)
         {
-            if (!c.Destroyed && c is T t)
+            if (!ofType.Components[i].Destroyed)
             {
-                into.Add(t);
+                into.Add(ofType.Typed[i]);
             }
         }
     }

@@ -1,0 +1,43 @@
+namespace Swish.Engine;
+
+public sealed partial class SceneWorld
+{
+    // Bumped whenever a component joins the world; each type's list is made again from the components on the next
+    // ask after that. A destroyed component may linger in a list until then, so every ask still checks Destroyed.
+    private int _joined;
+    private readonly Dictionary<Type, object> _byType = new();
+
+    /// <summary>The components of one type in creation order, each beside itself as that type.</summary>
+    private sealed class OfType<T>
+    {
+        public int Joined = -1;
+        public readonly List<Component> Components = new();
+        public readonly List<T> Typed = new();
+    }
+
+    /// <summary>The components of a type, destroyed ones possibly among them (the UI and the renderers ask for theirs every frame).</summary>
+    private OfType<T> ComponentsOfType<T>() where T : class
+    {
+        if (!_byType.TryGetValue(typeof(T), out var found))
+        {
+            found = new OfType<T>();
+            _byType.Add(typeof(T), found);
+        }
+        var index = (OfType<T>)found;
+        if (index.Joined != _joined)
+        {
+            index.Joined = _joined;
+            index.Components.Clear();
+            index.Typed.Clear();
+            foreach (var c in _components)
+            {
+                if (!c.Destroyed && c is T t)
+                {
+                    index.Components.Add(c);
+                    index.Typed.Add(t);
+                }
+            }
+        }
+        return index;
+    }
+}

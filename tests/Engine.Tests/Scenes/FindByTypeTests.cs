@@ -1,0 +1,75 @@
+namespace Swish.Engine.Tests.Scenes;
+
+/// <summary>
+/// Finding components by type, asked again and again as the scene changes between the asks (the UI looks its
+/// canvases up every frame, so what it is given must follow every component that joins or goes).
+/// </summary>
+public sealed class FindByTypeTests
+{
+    private interface IMarked;
+
+    private sealed class Marked : Component, IMarked;
+
+    private sealed class Plain : Component;
+
+    [Fact]
+    public void Each_ask_sees_the_components_that_joined_and_went_since_the_last_one()
+    {
+        using var engine = new TestEngine();
+        var world = engine.Runtime.World;
+        var first = new SceneObject("first").AddComponent<Marked>();
+        Assert.Equal(["first"], Names(world.FindObjectsOfType<IMarked>()));
+
+        var second = new SceneObject("second").AddComponent<Marked>();
+        new SceneObject("plain").AddComponent<Plain>();
+        Assert.Equal(["first", "second"], Names(world.FindObjectsOfType<IMarked>()));
+
+        second.SceneObject.SetActive(false);
+        Assert.Equal(["first"], Names(world.FindObjectsOfType<Marked>()));
+        var all = new List<Marked>();
+        world.CollectAll(all);
+        Assert.Equal(["first", "second"], Names(all));
+
+        SceneObject.Destroy(first.SceneObject);
+        engine.Step();
+        Assert.Null(world.FindObjectOfType<Marked>());
+        world.CollectAll(all);
+        Assert.Equal(["second"], Names(all));
+
+        var third = new SceneObject("third").AddComponent<Marked>();
+        second.SceneObject.SetActive(true);
+        Assert.Same(second, world.FindObjectOfType<IMarked>());
+        Assert.Equal(["second", "third"], Names(world.FindObjectsOfType<Marked>()));
+        Assert.Single(world.FindObjectsOfType<Plain>());
+        Assert.Same(third, world.FindObjectsOfType<Marked>()[^1]);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_destroyed_component_is_gone_from_the_next_ask(bool wholeObject)
+    {
+        using var engine = new TestEngine();
+        var world = engine.Runtime.World;
+        var kept = new SceneObject("kept").AddComponent<Marked>();
+        var gone = new SceneObject("gone").AddComponent<Marked>();
+        Assert.Equal(2, world.FindObjectsOfType<Marked>().Count);
+
+        if (wholeObject)
+        {
+            world.DestroyNow(gone.SceneObject);
+        }
+        else
+        {
+            SceneObject.Destroy(gone);
+            engine.Step();
+        }
+
+        Assert.Equal([kept], world.FindObjectsOfType<Marked>());
+        var all = new List<Marked>();
+        world.CollectAll(all);
+        Assert.Equal([kept], all);
+    }
+
+    private static List<string> Names<T>(IEnumerable<T> found) => found.Select(c => ((Component)(object)c!).SceneObject.Name).ToList();
+}
