@@ -15,6 +15,38 @@ public sealed partial class SceneWorld
         public readonly List<T> Typed = new();
     }
 
+    private readonly WithMoment _fixedUpdates = new(static m => m.FixedUpdate);
+    private readonly WithMoment _updates = new(static m => m.Update);
+    private readonly WithMoment _lateUpdates = new(static m => m.LateUpdate);
+    private readonly WithMoment _guis = new(static m => m.OnGui);
+
+    /// <summary>
+    /// The components that have one moment, in creation order, so a frame's walks pass over only those. Like the
+    /// lists by type it is made again after a component joins; one that joins during a walk waits for the next.
+    /// </summary>
+    private sealed class WithMoment(Func<MomentTable, bool> has)
+    {
+        private int _joined = -1;
+        private readonly List<Component> _components = new();
+
+        public List<Component> In(SceneWorld world)
+        {
+            if (_joined != world._joined)
+            {
+                _joined = world._joined;
+                _components.Clear();
+                foreach (var c in world._components)
+                {
+                    if (!c.Destroyed && has(c.Moments))
+                    {
+                        _components.Add(c);
+                    }
+                }
+            }
+            return _components;
+        }
+    }
+
     /// <summary>The components of a type, destroyed ones possibly among them (the UI and the renderers ask for theirs every frame).</summary>
     private OfType<T> ComponentsOfType<T>() where T : class
     {

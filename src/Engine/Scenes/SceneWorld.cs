@@ -153,11 +153,12 @@ public sealed partial class SceneWorld
 
     internal void RunFixedUpdate()
     {
-        var count = _components.Count;
+        var components = _fixedUpdates.In(this);
+        var count = components.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = _components[i];
-            if (c.Moments.FixedUpdate && c.Started && c.IsActiveAndEnabled)
+            var c = components[i];
+            if (c.Started && c.IsActiveAndEnabled)
             {
                 Guard(c, static x => x.CallFixedUpdate());
             }
@@ -166,11 +167,12 @@ public sealed partial class SceneWorld
 
     internal void RunUpdate()
     {
-        var count = _components.Count;
+        var components = _updates.In(this);
+        var count = components.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = _components[i];
-            if (c.Moments.Update && c.Started && c.IsActiveAndEnabled)
+            var c = components[i];
+            if (c.Started && c.IsActiveAndEnabled)
             {
                 Guard(c, static x => x.CallUpdate());
             }
@@ -179,11 +181,12 @@ public sealed partial class SceneWorld
 
     internal void RunLateUpdate()
     {
-        var count = _components.Count;
+        var components = _lateUpdates.In(this);
+        var count = components.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = _components[i];
-            if (c.Moments.LateUpdate && c.Started && c.IsActiveAndEnabled)
+            var c = components[i];
+            if (c.Started && c.IsActiveAndEnabled)
             {
                 Guard(c, static x => x.CallLateUpdate());
             }
@@ -205,11 +208,12 @@ public sealed partial class SceneWorld
 
     internal void RunGui()
     {
-        var count = _components.Count;
+        var components = _guis.In(this);
+        var count = components.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = _components[i];
-            if (c.Moments.OnGui && c.IsActiveAndEnabled)
+            var c = components[i];
+            if (c.IsActiveAndEnabled)
             {
                 Guard(c, static x => x.CallOnGUI());
             }
