@@ -141,6 +141,7 @@ public sealed partial class SceneWorld
         foreach (var c in obj.Components)
         {
             _components.Add(c);
+            _joined++;
             if (c is IAnimationStep animated)
             {
                 _animated.Add(animated);

@@ -71,5 +71,30 @@ public sealed class FindByTypeTests
         Assert.Equal([kept], all);
     }
 
+    [Fact]
+    public void A_copy_of_a_template_is_found_and_runs_its_moments()
+    {
+        using var engine = new TestEngine();
+        var world = engine.Runtime.World;
+        new SceneObject("first").AddComponent<Counter>();
+        engine.Step();
+        var template = SceneObject.CreateTemplate("ball");
+        template.AddComponent<Counter>();
+        Assert.Single(world.FindObjectsOfType<Counter>());
+
+        var copy = SceneObject.Instantiate(template);
+        engine.Step(2);
+
+        Assert.Equal(2, world.FindObjectsOfType<Counter>().Count);
+        Assert.True(copy.GetComponent<Counter>()!.Updates > 0);
+    }
+
+    private sealed class Counter : Component
+    {
+        public int Updates;
+
+        protected override void Update() => Updates++;
+    }
+
     private static List<string> Names<T>(IEnumerable<T> found) => found.Select(c => ((Component)(object)c!).SceneObject.Name).ToList();
 }
