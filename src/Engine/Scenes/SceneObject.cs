@@ -12,6 +12,8 @@ public sealed class SceneObject
 
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
+    private string _name;
+    private string _tag = Untagged;
 
     /// <summary>A new live object in the current scene of <see cref="EngineRuntime.Current"/>.</summary>
     public SceneObject(string name = "SceneObject")
@@ -21,15 +23,31 @@ public sealed class SceneObject
 
     private SceneObject(string name, SceneWorld? world)
     {
-        Name = name;
+        _name = name;
         Transform = new Transform(this);
         World = world;
         World?.Register(this);
     }
 
-    public string Name { get; set; }
+    public string Name
+    {
+        get => _name;
+        set
+        {
+            _name = value;
+            World?.Renamed();
+        }
+    }
 
-    public string Tag { get; set; } = Untagged;
+    public string Tag
+    {
+        get => _tag;
+        set
+        {
+            _tag = value;
+            World?.Retagged();
+        }
+    }
 
     /// <summary>Physics layer, 0 to 31.</summary>
     public int Layer { get; set; }

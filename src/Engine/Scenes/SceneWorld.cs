@@ -31,6 +31,8 @@ public sealed partial class SceneWorld
     internal void Register(SceneObject obj)
     {
         _objects.Add(obj);
+        _byName.Joined(obj);
+        _byTag.Joined(obj);
         obj.ActiveInHierarchy = obj.ActiveSelf && obj.ParentActiveInHierarchy;
     }
 
@@ -297,6 +299,8 @@ public sealed partial class SceneWorld
         {
             _anyRemoved = false;
             _objects.RemoveAll(o => o.IsDestroyed);
+            _byName.Forget();
+            _byTag.Forget();
             _components.RemoveAll(c => c.Destroyed);
             _animated.RemoveAll(a => ((Component)a).Destroyed);
             _pendingStart.RemoveAll(c => c.Destroyed);
@@ -381,38 +385,21 @@ public sealed partial class SceneWorld
 
     // ---- Finds (active objects only) ----
 
-    public SceneObject? Find(string name)
-    {
-        foreach (var o in _objects)
-        {
-            if (o.ActiveInHierarchy && !o.IsDestroyed && o.Name == name)
-            {
-                return o;
-            }
-        }
-        return null;
-    }
+    public SceneObject? Find(string name) => FirstActive(_byName, name);
 
-    public SceneObject? FindWithTag(string tag)
-    {
-        foreach (var o in _objects)
-        {
-            if (o.ActiveInHierarchy && !o.IsDestroyed && o.Tag == tag)
-            {
-                return o;
-            }
-        }
-        return null;
-    }
+    public SceneObject? FindWithTag(string tag) => FirstActive(_byTag, tag);
 
     public List<SceneObject> FindAllWithTag(string tag)
     {
         var list = new List<SceneObject>();
-        foreach (var o in _objects)
+        if (tag is not null && _byTag.Of(tag, _objects) is { } tagged)
         {
-            if (o.ActiveInHierarchy && !o.IsDestroyed && o.Tag == tag)
+            foreach (var o in tagged)
             {
-                list.Add(o);
+                if (o.ActiveInHierarchy && !o.IsDestroyed)
+                {
+                    list.Add(o);
+                }
             }
         }
         return list;
