@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Swish.Engine;
 
 /// <summary>
@@ -142,7 +144,7 @@ public sealed class AudioMixer : IDisposable
             return true;
         }
         var loop = voice.IsMain && source.Loop;
-        var step = (double)source.Pitch * clip.SampleRate / SampleRate;
+        var step = StepOf(voice);
         if (step <= 0)
         {
             return false;
@@ -155,14 +157,9 @@ public sealed class AudioMixer : IDisposable
         }
         for (var f = 0; f < frames; f++)
         {
-            if (position >= length)
+            if (position >= length && StopsAtEnd(voice, ref position, length, loop))
             {
-                if (!loop)
-                {
-                    voice.Position = position;
-                    return true;
-                }
-                position %= length;
+                return true;
             }
             position += step;
         }
@@ -190,6 +187,22 @@ public sealed class AudioMixer : IDisposable
         return false;
     }
 
+    /// <summary>Frames of the clip the playhead moves for each frame of the mix.</summary>
+    private static double StepOf(Voice voice) => (double)voice.Source.Pitch * voice.Clip.SampleRate / SampleRate;
+
+    /// <summary>A playhead at or past the clip's end: a loop wraps and goes on (false), anything else ends there (true).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool StopsAtEnd(Voice voice, ref double position, int length, bool loop)
+    {
+        if (!loop)
+        {
+            voice.Position = position;
+            return true;
+        }
+        position %= length;
+        return false;
+    }
+
     /// <summary>Adds one voice into the buffer; true when the voice has ended.</summary>
     private static bool Render(Voice voice, Span<float> output, int frames)
         => voice.Clip.Pcm16Data is { } pcm
@@ -209,7 +222,7 @@ public sealed class AudioMixer : IDisposable
         }
         var loop = voice.IsMain && source.Loop;
         var gain = source.Mute ? 0f : source.Volume * voice.VolumeScale;
-        var step = (double)source.Pitch * clip.SampleRate / SampleRate;
+        var step = StepOf(voice);
         if (step <= 0)
         {
             return false;
@@ -218,14 +231,9 @@ public sealed class AudioMixer : IDisposable
         var stereo = clip.Channels == 2;
         for (var f = 0; f < frames; f++)
         {
-            if (position >= length)
+            if (position >= length && StopsAtEnd(voice, ref position, length, loop))
             {
-                if (!loop)
-                {
-                    voice.Position = position;
-                    return true;
-                }
-                position %= length;
+                return true;
             }
             var i = (int)position;
             var frac = (float)(position - i);
