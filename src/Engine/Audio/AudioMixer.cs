@@ -182,7 +182,7 @@ public sealed class AudioMixer : IDisposable
         if (frames > 0)
         {
             // The playhead wraps when a frame starts at or past the end, so a call may finish exactly at the length.
-            voice.Position = end <= length ? end : (end - 1) % length + 1;
+            voice.Position = (end - 1) % length + 1;
         }
         return false;
     }

@@ -10,7 +10,7 @@ public sealed class UnheardSoundTests
 {
     public static TheoryData<string> Cases => new()
     {
-        "whole loop", "whole one-shot", "pitched loop", "pitched one-shot", "half-rate clip", "stereo at a fraction",
+        "whole loop", "whole one-shot", "pitched loop", "pitched one-shot", "half-rate clip", "half-rate loop", "stereo at a fraction",
         "sought past the end", "paused and resumed", "globally paused", "frames of one sample",
     };
 
@@ -31,11 +31,34 @@ public sealed class UnheardSoundTests
         var feeder = new AudioFrameFeeder(engine.Runtime.Audio);
 
         feeder.Advance(1.0 / 60);
+        feeder.Advance(0);
         feeder.Advance(1.0 / 60);
 
         Assert.Equal(1470, feeder.Frames);
         Assert.Equal(1470, engine.Runtime.Audio.MixedFrames);
         Assert.False(source.IsPlaying);
+        Assert.Throws<ArgumentOutOfRangeException>(() => feeder.Advance(-0.01));
+        Assert.Throws<ArgumentOutOfRangeException>(() => feeder.Advance(double.NaN));
+        Assert.Throws<ArgumentOutOfRangeException>(() => engine.Runtime.Audio.Advance(-1));
+    }
+
+    [Fact]
+    public void AFeederWithARecorderStillMixesAndRecordsWhatPlayed()
+    {
+        using var engine = new TestEngine();
+        var path = Path.Combine(engine.DataDir, "unheard.wav");
+        var recorder = WavWriter.TryCreate(path)!;
+        var source = NewSource();
+        source.Clip = Constant(0.5f, 1000);
+        source.Play();
+        var feeder = new AudioFrameFeeder(engine.Runtime.Audio, recorder);
+
+        feeder.Advance(1.0 / 60);
+        recorder.Dispose();
+
+        var clip = WavReader.Read(path)!;
+        Assert.Equal(735, clip.Frames);
+        Assert.All(clip.Samples.ToArray(), sample => Assert.Equal(0.5f, sample, 1f / 16000));
     }
 
     /// <summary>Plays the case for 40 frames of 735 samples, noting each source's state after each one.</summary>
@@ -116,11 +139,18 @@ public sealed class UnheardSoundTests
                 source.Clip = new AudioClip("half", new float[11025], sampleRate: 22050);
                 source.Play();
                 break;
+            case "half-rate loop":
+                // Half steps land on the loop's end exactly, at the last sample of the first frame, where it must wrap.
+                source.Clip = new AudioClip("half loop", new float[367], sampleRate: 22050);
+                source.Loop = true;
+                source.Play();
+                break;
             case "stereo at a fraction":
                 source.Clip = new AudioClip("stereo", new float[2 * 5000], channels: 2);
                 source.Loop = true;
                 source.Play();
-                source.Time = 1.3f / 44100f;
+                // A playhead whose frame-by-frame sum of 1s parts from the one-step sum in the last bit.
+                runtime.Audio.SeekMain(source, 2.3706910819144658);
                 break;
             case "sought past the end":
                 source.Clip = Constant(0.2f, 4000);
