@@ -5,14 +5,43 @@ public sealed partial class SceneWorld
     // Bumped whenever a component joins the world; each type's list is made again from the components on the next
     // ask after that. A destroyed component may linger in a list until then, so every ask still checks Destroyed.
     private int _joined;
-    private readonly Dictionary<Type, object> _byType = new();
+    private readonly Dictionary<Type, IForgettable> _byType = new();
+
+    private interface IForgettable
+    {
+        void Forget();
+    }
 
     /// <summary>The components of one type in creation order, each beside itself as that type.</summary>
-    private sealed class OfType<T>
+    private sealed class OfType<T> : IForgettable
     {
         public int Joined = -1;
         public readonly List<Component> Components = new();
         public readonly List<T> Typed = new();
+
+        public void Forget()
+        {
+            Joined = -1;
+            Components.Clear();
+            Typed.Clear();
+        }
+    }
+
+    /// <summary>
+    /// Destroyed components have left the world: every list lets go of them now, so a list no one asks for again
+    /// (a type only the last scene looked for) holds no part of a finished scene.
+    /// </summary>
+    private void ForgetDestroyedComponents()
+    {
+        _joined++;
+        foreach (var index in _byType.Values)
+        {
+            index.Forget();
+        }
+        _fixedUpdates.Forget();
+        _updates.Forget();
+        _lateUpdates.Forget();
+        _guis.Forget();
     }
 
     private readonly WithMoment _fixedUpdates = new(static m => m.FixedUpdate);
@@ -28,6 +57,12 @@ public sealed partial class SceneWorld
     {
         private int _joined = -1;
         private readonly List<Component> _components = new();
+
+        public void Forget()
+        {
+            _joined = -1;
+            _components.Clear();
+        }
 
         public List<Component> In(SceneWorld world)
         {

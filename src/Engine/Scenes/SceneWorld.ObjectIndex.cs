@@ -20,7 +20,15 @@ public sealed partial class SceneWorld
         private readonly Dictionary<string, List<SceneObject>> _lists = new();
         private bool _stale = true;
 
-        public void Forget() => _stale = true;
+        /// <summary>The lists are made again on the next find; until then they hold no object (nor a destroyed one alive).</summary>
+        public void Forget()
+        {
+            _stale = true;
+            foreach (var list in _lists.Values)
+            {
+                list.Clear();
+            }
+        }
 
         public void Joined(SceneObject obj)
         {
@@ -35,10 +43,6 @@ public sealed partial class SceneWorld
             if (_stale)
             {
                 _stale = false;
-                foreach (var list in _lists.Values)
-                {
-                    list.Clear();
-                }
                 foreach (var o in objects)
                 {
                     if (!o.IsDestroyed)

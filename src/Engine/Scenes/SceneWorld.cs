@@ -302,6 +302,7 @@ public sealed partial class SceneWorld
             _byName.Forget();
             _byTag.Forget();
             _components.RemoveAll(c => c.Destroyed);
+            ForgetDestroyedComponents();
             _animated.RemoveAll(a => ((Component)a).Destroyed);
             _pendingStart.RemoveAll(c => c.Destroyed);
         }

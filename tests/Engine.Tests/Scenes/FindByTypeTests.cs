@@ -89,6 +89,31 @@ public sealed class FindByTypeTests
         Assert.True(copy.GetComponent<Counter>()!.Updates > 0);
     }
 
+    [Fact]
+    public void A_destroyed_component_is_let_go_even_if_its_type_is_never_asked_for_again()
+    {
+        using var engine = new TestEngine();
+        var gone = MakeFindAndDestroy(engine.Runtime.World);
+
+        engine.Step();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(gone.IsAlive);
+    }
+
+    // Kept out of line so no local of the test keeps the component alive.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference MakeFindAndDestroy(SceneWorld world)
+    {
+        var counter = new SceneObject("once").AddComponent<Counter>();
+        Assert.Same(counter, world.FindObjectOfType<Counter>());
+        Assert.Same(counter.SceneObject, world.Find("once"));
+        SceneObject.Destroy(counter.SceneObject);
+        return new WeakReference(counter);
+    }
+
     private sealed class Counter : Component
     {
         public int Updates;
