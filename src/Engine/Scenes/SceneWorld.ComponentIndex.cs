@@ -3,9 +3,13 @@ namespace Swish.Engine;
 public sealed partial class SceneWorld
 {
     // Bumped whenever a component joins the world; each type's list is made again from the components on the next
-    // ask after that. A destroyed component may linger in a list until then, so every ask still checks Destroyed.
+    // ask after that. A destroyed component lingers in a list until the frame ends, so every ask still checks Destroyed.
     private int _joined;
     private readonly Dictionary<Type, IForgettable> _byType = new();
+    private readonly WithMoment _fixedUpdates = new(static m => m.FixedUpdate);
+    private readonly WithMoment _updates = new(static m => m.Update);
+    private readonly WithMoment _lateUpdates = new(static m => m.LateUpdate);
+    private readonly WithMoment _guis = new(static m => m.OnGui);
 
     private interface IForgettable
     {
@@ -33,7 +37,6 @@ public sealed partial class SceneWorld
     /// </summary>
     private void ForgetDestroyedComponents()
     {
-        _joined++;
         foreach (var index in _byType.Values)
         {
             index.Forget();
@@ -43,11 +46,6 @@ public sealed partial class SceneWorld
         _lateUpdates.Forget();
         _guis.Forget();
     }
-
-    private readonly WithMoment _fixedUpdates = new(static m => m.FixedUpdate);
-    private readonly WithMoment _updates = new(static m => m.Update);
-    private readonly WithMoment _lateUpdates = new(static m => m.LateUpdate);
-    private readonly WithMoment _guis = new(static m => m.OnGui);
 
     /// <summary>
     /// The components that have one moment, in creation order, so a frame's walks pass over only those. Like the
