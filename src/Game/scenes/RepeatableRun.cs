@@ -1,15 +1,16 @@
 using CorvelUIFrameWork;
 using Swish.Engine;
 using Swish.Game.Monetization;
+using Swish.Game.Monetization.Promotion;
 using Zuvela;
 
 namespace Swish.Game.Scenes;
 
 /// <summary>
 /// A run that must repeat frame for frame (headless, a built-in player, a replay): the rating and promotion timers
-/// and the dialogs' double-tap guard follow its frames instead of the wall clock, and each frame waits for the pause
-/// and resume calls the service library makes from its own thread, so the same seed and input give the same run on
-/// any machine.
+/// and the dialogs' double-tap guard follow its frames instead of the wall clock, each frame waits for the pause
+/// and resume calls the service library makes from its own thread, and a promotion picture arrives in the frame it
+/// was asked for, so the same seed and input give the same run on any machine.
 /// </summary>
 public static class RepeatableRun
 {
@@ -18,6 +19,7 @@ public static class RepeatableRun
         WallClock.FollowFrames(start);
         UISceneWidget.Clock = new FrameClock(start.ToUniversalTime());
         ZuDesktopPump.SettleEachFrame = true;
+        NewInPromotions.PicturesInTheirFrame = true;
     }
 
     /// <summary>Back to the wall clock and free-running callbacks, as a person's run in the window has them.</summary>
@@ -26,6 +28,7 @@ public static class RepeatableRun
         WallClock.SetForTests(null);
         UISceneWidget.Clock = TimeProvider.System;
         ZuDesktopPump.SettleEachFrame = false;
+        NewInPromotions.PicturesInTheirFrame = false;
     }
 
     /// <summary>The start date plus the engine's unscaled time: real seconds as the run's frames count them.</summary>

@@ -55,6 +55,12 @@ public sealed class NewInPromotions : Component
 
     private readonly HashSet<string> _reported = new();
 
+    /// <summary>
+    /// In a run that must repeat (headless, a built-in player, a replay), a picture is taken in the frame it was asked
+    /// for instead of whenever its worker finishes, so the icon becomes pressable on the same frame every time.
+    /// </summary>
+    public static bool PicturesInTheirFrame { get; set; }
+
     protected override void Awake() => Instance = this;
 
     protected override void OnDestroy()
@@ -265,6 +271,10 @@ public sealed class NewInPromotions : Component
             PromotionPictures.EnsureShipped();
             return (Texture: PromotionPictures.Load(path, out var problem), Problem: problem);
         });
+        if (PicturesInTheirFrame)
+        {
+            Task.WhenAny(loading).Wait();
+        }
         while (!loading.IsCompleted)
         {
             yield return null;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Swish.Engine;
 using Swish.Game.Monetization;
 using Swish.Game.Monetization.Promotion;
+using Swish.Game.Scenes;
 using Zuvela.Pell;
 using CarouselDrag = Swish.Game.Monetization.Promotion.Drag;
 
@@ -57,6 +58,23 @@ public sealed class PromotionPanelTests
         Assert.Equal(new[] { "promo/item1_banner.png", "promo/item2_banner.png", "promo/item3_banner.png" },
             panel.content.GetComponent<CarouselDrag>()!.imageList.Select(i => i.Sprite!.Name));
         Assert.Equal(3, panel.indicators.Count);
+    }
+
+    [Fact]
+    public void In_a_run_that_must_repeat_the_icon_arrives_in_the_frame_it_was_asked_for()
+    {
+        // A fresh data folder: the worker still has the pictures to write before it can read the icon, which takes
+        // far longer than the few frames below. The roaming player of a seed chose among the menu's controls with or
+        // without the icon, depending on how fast that worker happened to be.
+        var world = new MonetizationWorld(MonetizationWorld.FastAds.Concat(new[] { "setting.kpntj = 1", "setting.tcntj = 2" }).ToArray());
+        using var _ = world;
+        RepeatableRun.Begin(new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Local));
+        NewInPromotions? panel = null;
+
+        world.Launch(() => panel = PromotionPanel.Build());
+
+        Assert.Equal("promo/item1_icon.png", panel!.mInpromotions_Icon!.Sprite?.Name);
+        Assert.True(panel.mInpromotions_Icon.SceneObject.ActiveSelf);
     }
 
     [Fact]
