@@ -5,6 +5,9 @@ public static class Resources
 {
     private static ResourceStore Store => EngineRuntime.Current.Resources;
 
+    /// <summary>The folder the resources are read from.</summary>
+    public static string Root => Store.Root;
+
     public static string? LoadText(string path) => Store.LoadText(path);
 
     public static Texture? LoadPicture(string path) => Store.LoadPicture(path);

@@ -265,10 +265,10 @@ public sealed class NewInPromotions : Component
     /// <summary>Loads a picture file into an image; the load runs off the main thread.</summary>
     public IEnumerator GetImage(string path, Image? picture)
     {
+        var resources = Resources.Root;
         var loading = Task.Run(() =>
         {
-            // The shipped pictures are drawn here the first time, so a fresh machine's first menu does not wait for them.
-            PromotionPictures.EnsureShipped();
+            PromotionPictures.EnsureShipped(resources);
             return (Texture: PromotionPictures.Load(path, out var problem), Problem: problem);
         });
         if (PicturesInTheirFrame)

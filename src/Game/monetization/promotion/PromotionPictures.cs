@@ -1,5 +1,4 @@
 using Swish.Engine;
-using Swish.Game.Monetization.Promotion.Art;
 using Zuvela;
 
 namespace Swish.Game.Monetization.Promotion;
@@ -7,16 +6,17 @@ namespace Swish.Game.Monetization.Promotion;
 /// <summary>
 /// Where the promotion pictures live and how they are read. The service file names them by path; a relative path is
 /// taken inside the service library's root folder, where the three shipped items' pictures ("promo/item1_icon.png"
-/// and so on) are drawn by <see cref="PromotionArt"/> the first time a panel needs them, so a designer can replace
-/// them there by hand.
+/// and so on) are copied from the game's resources ("Promotion/item1_icon.png", drawn by the promotion art and written
+/// by tools/ResourceGen) the first time a panel needs them, so a designer can replace them there by hand.
 /// </summary>
 public static class PromotionPictures
 {
     public const string Folder = "promo";
+    public const string ResourceFolder = "Promotion";
     public const int ShippedItems = 3;
 
     private static readonly object Gate = new();
-    private static readonly byte[]?[] _shipped = new byte[]?[2 * ShippedItems];
+    private static readonly HashSet<string> _reported = new();
 
     /// <summary>The file a promotion path names: absolute as it is, relative inside the library's root folder.</summary>
     public static string Resolve(string path)
@@ -32,18 +32,22 @@ public static class PromotionPictures
 
     public static string ShippedBannerPath(int item) => Folder + "/item" + item + "_banner.png";
 
+    /// <summary>Where the game's resources keep a shipped picture: "promo/item1_icon.png" is "Promotion/item1_icon.png".</summary>
+    public static string ResourcePath(string shippedPath) => ResourceFolder + "/" + Path.GetFileName(shippedPath);
+
     /// <summary>
-    /// Writes the shipped items' pictures that are missing from the root folder, drawing only those; one log line for
-    /// each it cannot write. Safe from any thread: the panel calls it on its picture worker, never on a frame.
+    /// Copies the shipped items' pictures that are missing from the root folder out of the game's resources in
+    /// <paramref name="resourceRoot"/>; one log line for each it cannot copy. Safe from any thread: the panel calls
+    /// it on its picture worker, never on a frame.
     /// </summary>
-    public static void EnsureShipped()
+    public static void EnsureShipped(string resourceRoot)
     {
         lock (Gate)
         {
             for (var item = 1; item <= ShippedItems; item++)
             {
-                WriteIfMissing(Resolve(ShippedIconPath(item)), 2 * (item - 1));
-                WriteIfMissing(Resolve(ShippedBannerPath(item)), 2 * (item - 1) + 1);
+                CopyIfMissing(resourceRoot, ShippedIconPath(item));
+                CopyIfMissing(resourceRoot, ShippedBannerPath(item));
             }
         }
     }
@@ -63,30 +67,27 @@ public static class PromotionPictures
         return texture;
     }
 
-    /// <summary>Shipped picture <paramref name="index"/> (icon then banner for each item) as PNG, drawn once per process.</summary>
-    private static byte[] Shipped(int index)
+    private static void CopyIfMissing(string resourceRoot, string shippedPath)
     {
-        var item = index / 2 + 1;
-        return _shipped[index] ??= PngCodec.Encode(index % 2 == 0 ? PromotionArt.Icon(item) : PromotionArt.Banner(item));
-    }
-
-    private static void WriteIfMissing(string file, int index)
-    {
+        var file = Resolve(shippedPath);
         if (File.Exists(file))
         {
             return;
         }
-        var png = Shipped(index);
+        var shipped = Path.Combine(resourceRoot, ResourcePath(shippedPath));
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
             var temp = file + ".new";
-            File.WriteAllBytes(temp, png);
+            File.Copy(shipped, temp, overwrite: true);
             File.Move(temp, file, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warn($"PROMO: cannot write the promotion picture {file}: {e.Message}");
+            if (_reported.Add(file))
+            {
+                Log.Warn($"PROMO: cannot copy the shipped promotion picture {shipped} to {file}: {e.Message}");
+            }
         }
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Swish.Engine;
 using Swish.Game.Monetization;
 using Swish.Game.Monetization.Promotion;
+using Swish.Game.Monetization.Promotion.Art;
 using Swish.Game.Scenes;
 using Zuvela.Pell;
 using CarouselDrag = Swish.Game.Monetization.Promotion.Drag;
@@ -12,8 +13,8 @@ namespace Swish.Game.Tests.Paying.Promotion;
 public sealed class PromotionPanelTests
 {
     /// <summary>
-    /// Frames to wait for the pictures: a fresh data folder has none, so the panel's worker draws them first (about
-    /// a second and a half of one core), then reads them; a loaded machine takes longer.
+    /// Frames to wait for the pictures: a fresh data folder has none, so the panel's worker copies them out of the
+    /// game's resources first, then reads them; a loaded machine takes longer.
     /// </summary>
     private const int PictureFrames = 6000;
 
@@ -24,10 +25,10 @@ public sealed class PromotionPanelTests
             .Concat(more).ToArray());
         NewInPromotions? panel = null;
         world.Launch(() => panel = PromotionPanel.Build());
-        // At a first start the panel's worker draws the shipped pictures in real time while these frames run as
-        // fast as they can (and the greeting's clock follows them); drawn here, the frames see a start whose
+        // At a first start the panel's worker copies the shipped pictures in real time while these frames run as
+        // fast as they can (and the greeting's clock follows them); copied here, the frames see a start whose
         // pictures exist.
-        PromotionPictures.EnsureShipped();
+        PromotionPictures.EnsureShipped(world.Runtime.Resources.Root);
         return (world, panel!);
     }
 
@@ -63,18 +64,53 @@ public sealed class PromotionPanelTests
     [Fact]
     public void In_a_run_that_must_repeat_the_icon_arrives_in_the_frame_it_was_asked_for()
     {
-        // A fresh data folder: the worker still has the pictures to write before it can read the icon, which takes
-        // far longer than the few frames below. The roaming player of a seed chose among the menu's controls with or
-        // without the icon, depending on how fast that worker happened to be.
-        var world = new MonetizationWorld(MonetizationWorld.FastAds.Concat(new[] { "setting.kpntj = 1", "setting.tcntj = 2" }).ToArray());
-        using var _ = world;
+        // The roaming player of a seed chose among the menu's controls with or without the icon, depending on how
+        // fast the picture worker happened to be. A fresh data folder: the worker copies the pictures before it
+        // reads the icon, far longer than what is left of the frame in which the panel asks for it.
+        using var world = new MonetizationWorld(MonetizationWorld.FastAds.Concat(new[] { "setting.kpntj = 1", "setting.tcntj = 2" }).ToArray());
         RepeatableRun.Begin(new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Local));
-        NewInPromotions? panel = null;
+        world.Launch();
 
-        world.Launch(() => panel = PromotionPanel.Build());
+        var panel = PromotionPanel.Build();
+        world.Step();
 
-        Assert.Equal("promo/item1_icon.png", panel!.mInpromotions_Icon!.Sprite?.Name);
+        Assert.Equal("promo/item1_icon.png", panel.mInpromotions_Icon!.Sprite?.Name);
         Assert.True(panel.mInpromotions_Icon.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_shipped_picture_missing_from_the_game_is_not_copied_and_says_so_once()
+    {
+        using var world = Open(0, 2).World;
+        var missing = Path.Combine(world.DataDir, "no-resources");
+        var icon = PromotionPictures.Resolve(PromotionPictures.ShippedIconPath(1));
+        File.Delete(icon);
+
+        PromotionPictures.EnsureShipped(missing);
+        PromotionPictures.EnsureShipped(missing);
+
+        Assert.False(File.Exists(icon));
+        Assert.Equal(1, world.CountLines("PROMO: cannot copy the shipped promotion picture " + Path.Combine(missing, "Promotion", "item1_icon.png")));
+        Assert.Equal(1, world.CountLines("PROMO: cannot copy the shipped promotion picture"));
+    }
+
+    [Fact]
+    public void The_shipped_pictures_in_the_game_are_the_promotion_art_as_drawn_now()
+    {
+        for (var item = 1; item <= PromotionPictures.ShippedItems; item++)
+        {
+            foreach (var (path, drawn) in new[]
+            {
+                (PromotionPictures.ShippedIconPath(item), PromotionArt.Icon(item)),
+                (PromotionPictures.ShippedBannerPath(item), PromotionArt.Banner(item)),
+            })
+            {
+                var file = Path.Combine(GameTestEngine.BuiltResources, PromotionPictures.ResourcePath(path));
+                var shipped = PngCodec.DecodeFile(file, out var problem);
+                Assert.True(shipped is not null, $"{file} {problem}; run tools/ResourceGen after changing the promotion art");
+                Assert.True(drawn.Pixels.AsSpan().SequenceEqual(shipped.Pixels), $"{file} is not the art as drawn now; run tools/ResourceGen");
+            }
+        }
     }
 
     [Fact]
