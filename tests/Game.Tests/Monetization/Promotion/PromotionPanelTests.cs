@@ -79,19 +79,25 @@ public sealed class PromotionPanelTests
     }
 
     [Fact]
-    public void A_shipped_picture_missing_from_the_game_is_not_copied_and_says_so_once()
+    public void Shipped_pictures_missing_from_the_game_are_not_copied_and_each_says_so_once()
     {
-        using var world = Open(0, 2).World;
+        // No panel: nothing else copies the pictures meanwhile.
+        using var world = new MonetizationWorld(MonetizationWorld.FastAds);
+        world.Launch();
         var missing = Path.Combine(world.DataDir, "no-resources");
-        var icon = PromotionPictures.Resolve(PromotionPictures.ShippedIconPath(1));
-        File.Delete(icon);
 
         PromotionPictures.EnsureShipped(missing);
         PromotionPictures.EnsureShipped(missing);
 
-        Assert.False(File.Exists(icon));
-        Assert.Equal(1, world.CountLines("PROMO: cannot copy the shipped promotion picture " + Path.Combine(missing, "Promotion", "item1_icon.png")));
-        Assert.Equal(1, world.CountLines("PROMO: cannot copy the shipped promotion picture"));
+        for (var item = 1; item <= PromotionPictures.ShippedItems; item++)
+        {
+            foreach (var path in new[] { PromotionPictures.ShippedIconPath(item), PromotionPictures.ShippedBannerPath(item) })
+            {
+                Assert.False(File.Exists(PromotionPictures.Resolve(path)));
+                Assert.Equal(1, world.CountLines("PROMO: cannot copy the shipped promotion picture " + Path.Combine(missing, PromotionPictures.ResourcePath(path))));
+            }
+        }
+        Assert.Equal(2 * PromotionPictures.ShippedItems, world.CountLines("PROMO: cannot copy the shipped promotion picture"));
     }
 
     [Fact]
