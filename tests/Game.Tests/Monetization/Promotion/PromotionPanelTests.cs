@@ -87,8 +87,6 @@ public sealed class PromotionPanelTests
         var missing = Path.Combine(world.DataDir, "no-resources");
 
         PromotionPictures.EnsureShipped(missing);
-        PromotionPictures.EnsureShipped(missing);
-
         for (var item = 1; item <= PromotionPictures.ShippedItems; item++)
         {
             foreach (var path in new[] { PromotionPictures.ShippedIconPath(item), PromotionPictures.ShippedBannerPath(item) })
@@ -97,7 +95,26 @@ public sealed class PromotionPanelTests
                 Assert.Equal(1, world.CountLines("PROMO: cannot copy the shipped promotion picture " + Path.Combine(missing, PromotionPictures.ResourcePath(path))));
             }
         }
+
+        PromotionPictures.EnsureShipped(missing);
         Assert.Equal(2 * PromotionPictures.ShippedItems, world.CountLines("PROMO: cannot copy the shipped promotion picture"));
+    }
+
+    [Fact]
+    public void A_picture_a_designer_put_in_the_folder_is_kept_and_the_missing_ones_are_copied()
+    {
+        using var world = new MonetizationWorld(MonetizationWorld.FastAds);
+        world.Launch();
+        var own = PromotionPictures.Resolve(PromotionPictures.ShippedBannerPath(2));
+        Directory.CreateDirectory(Path.GetDirectoryName(own)!);
+        var ownPicture = PngCodec.Encode(new Texture(2, 2, null, "designer's"));
+        File.WriteAllBytes(own, ownPicture);
+
+        PromotionPictures.EnsureShipped(world.Runtime.Resources.Root);
+
+        Assert.Equal(ownPicture, File.ReadAllBytes(own));
+        var icon = PromotionPictures.ShippedIconPath(2);
+        Assert.Equal(File.ReadAllBytes(Path.Combine(world.Runtime.Resources.Root, PromotionPictures.ResourcePath(icon))), File.ReadAllBytes(PromotionPictures.Resolve(icon)));
     }
 
     [Fact]
