@@ -9,7 +9,7 @@ using CarouselDrag = Swish.Game.Monetization.Promotion.Drag;
 
 namespace Swish.Game.Tests.Paying.Promotion;
 
-/// <summary>The promotion panel over the library's three shipped items and the pictures drawn for them.</summary>
+/// <summary>The promotion panel over the library's three shipped items and the pictures the game ships for them.</summary>
 public sealed class PromotionPanelTests
 {
     /// <summary>

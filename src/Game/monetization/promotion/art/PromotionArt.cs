@@ -6,7 +6,8 @@ namespace Swish.Game.Monetization.Promotion.Art;
 
 /// <summary>
 /// The pictures of the three shipped promotion items, imaginary games of the same maker, drawn by code: an icon
-/// (a rounded square) and a full-screen portrait banner with a title and a play button for each.
+/// (a rounded square) and a full-screen portrait banner with a title and a play button for each. tools/ResourceGen
+/// writes them into the game's resources ("Promotion/"); the game copies those, it does not draw them.
 /// </summary>
 internal static class PromotionArt
 {
