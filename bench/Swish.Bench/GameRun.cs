@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using Swish.Engine;
 using Swish.Game.Play;
+using Swish.Game.Play.Charge;
 using Swish.Game.Scenes;
 using Swish.Game.Util;
 

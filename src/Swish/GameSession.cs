@@ -3,11 +3,11 @@ using System.Numerics;
 using System.Runtime;
 using Swish.Engine;
 using Swish.Engine.Desktop;
+using Swish.Game.Debug;
 using Swish.Game.Play;
 using Swish.Game.Play.Charge;
 using Swish.Game.Scenes;
 using Swish.Game.Util;
-using Swish.Game.Util.DebugAids;
 
 namespace Swish;
 

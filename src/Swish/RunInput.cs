@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Swish.Engine;
-using Swish.Game.Monetization;
+using Swish.Game.Monetization.Platform;
 using Swish.Game.Play;
 using Swish.Game.Roaming;
 

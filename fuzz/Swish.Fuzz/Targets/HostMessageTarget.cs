@@ -1,5 +1,5 @@
 using System.Text;
-using Swish.Game.Monetization;
+using Swish.Game.Monetization.Platform;
 
 namespace Swish.Fuzz.Targets;
 

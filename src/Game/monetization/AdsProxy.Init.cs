@@ -1,4 +1,3 @@
-using Swish.Game.Sdk;
 using Zuvela;
 
 namespace Swish.Game.Monetization;

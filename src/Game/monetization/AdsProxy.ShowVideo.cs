@@ -1,6 +1,5 @@
 using CorvelUIFrameWork;
 using Swish.Game.Util;
-using Swish.Game.Sdk;
 using Zuvela;
 
 namespace Swish.Game.Monetization;

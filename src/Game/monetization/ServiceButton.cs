@@ -1,5 +1,6 @@
 using Swish.Engine;
 using Swish.Game.Screens;
+using Swish.Game.Util;
 using Zuvela;
 using Zuvela.Pell;
 

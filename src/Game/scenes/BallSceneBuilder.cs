@@ -1,5 +1,4 @@
 using System.Numerics;
-using CorvelUIFrameWork;
 using Swish.Engine;
 using Swish.Game.Play;
 using Swish.Game.Screens;

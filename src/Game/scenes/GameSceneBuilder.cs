@@ -1,6 +1,5 @@
 using System.Numerics;
 using Swish.Engine;
-using Swish.Game.Screens.Start;
 using Swish.Game.Play;
 using Swish.Game.Play.Audio;
 

@@ -1,4 +1,3 @@
-using CorvelUIFrameWork;
 using Swish.Engine;
 using Swish.Game.Play;
 using Swish.Game.Screens;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Swish.Engine;
 using Swish.Game.Play;
-using Swish.Game.Screens;
 using Swish.Game.Screens.Start;
 using Swish.Game.Util;
 

@@ -1,7 +1,7 @@
 using Swish.Engine;
+using Swish.Game.Monetization;
 using Swish.Game.Play;
 using Swish.Game.Play.Audio;
-using Swish.Game.Sdk;
 using Swish.Game.Screens;
 using Swish.Game.Screens.Start;
 

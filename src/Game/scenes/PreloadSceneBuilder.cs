@@ -1,7 +1,6 @@
 using System.Numerics;
 using Swish.Engine;
-using Swish.Game.Sdk;
-using Swish.Game.Screens;
+using Swish.Game.Monetization;
 using Swish.Game.Screens.Start;
 using Swish.Game.Util;
 

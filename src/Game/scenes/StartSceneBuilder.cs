@@ -3,6 +3,7 @@ using CorvelUIFrameWork;
 using Swish.Engine;
 using Swish.Game.Monetization;
 using Swish.Game.Monetization.Promotion;
+using Swish.Game.Monetization.Rating;
 using Swish.Game.Play;
 using Swish.Game.Screens;
 using Swish.Game.Screens.Start;

@@ -1,9 +1,12 @@
 using System.Globalization;
-using Swish.Game.Util;
 using Swish.Engine;
 using Swish.Game.Monetization;
+using Swish.Game.Monetization.Platform;
+using Swish.Game.Monetization.Rating;
 using Swish.Game.Play;
 using Swish.Game.Play.Audio;
+using Swish.Game.Sdk;
+using Swish.Game.Util;
 
 namespace Swish.Game.Screens;
 

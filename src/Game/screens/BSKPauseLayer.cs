@@ -1,6 +1,6 @@
 using Swish.Engine;
-using Swish.Game.Monetization;
 using Swish.Game.Play;
+using Swish.Game.Sdk;
 
 namespace Swish.Game.Screens;
 

@@ -1,7 +1,8 @@
 using Swish.Engine;
-using Swish.Game.Monetization;
+using Swish.Game.Monetization.Rating;
 using Swish.Game.Play;
 using Swish.Game.Play.Audio;
+using Swish.Game.Sdk;
 
 namespace Swish.Game.Screens;
 

@@ -1,6 +1,6 @@
 using Swish.Engine;
+using Swish.Game.Debug;
 using Swish.Game.Play;
-using Swish.Game.Util.DebugAids;
 
 namespace Swish.Game.Tests.Debug;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Swish.Engine;
-using Swish.Game.Util.DebugAids;
+using Swish.Game.Debug;
 
 namespace Swish.Game.Tests.Debug;
 

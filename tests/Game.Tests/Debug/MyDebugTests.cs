@@ -1,5 +1,5 @@
 using Swish.Engine;
-using Swish.Game.Util.DebugAids;
+using Swish.Game.Debug;
 
 namespace Swish.Game.Tests.Debug;
 

@@ -1,6 +1,6 @@
 using System.Reflection;
 using Swish.Engine;
-using Swish.Game.Util.DebugAids;
+using Swish.Game.Debug;
 
 namespace Swish.Game.Tests.Debug;
 

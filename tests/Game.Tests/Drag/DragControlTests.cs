@@ -1,6 +1,7 @@
 using System.Numerics;
 using Swish.Engine;
 using Swish.Game.Play;
+using Swish.Game.Play.Charge;
 using Swish.Game.Scenes;
 
 namespace Swish.Game.Tests.Drag;

@@ -1,9 +1,10 @@
 using Swish.Engine;
-using Swish.Game.Monetization;
 using Swish.Game.Monetization.Bridge;
+using Swish.Game.Monetization.Platform;
 using Swish.Game.Scenes;
 using Swish.Game.Screens;
 using Swish.Game.Tests.Paying;
+using Swish.Game.Util;
 
 namespace Swish.Game.Tests.Flow;
 

@@ -1,5 +1,5 @@
 using Swish.Engine;
-using Swish.Game.Monetization;
+using Swish.Game.Monetization.Platform;
 using Swish.Game.Play;
 using Swish.Game.Play.Audio;
 using Swish.Game.Scenes;

@@ -2,6 +2,7 @@ using Swish.Engine;
 using Swish.Game.Monetization;
 using Swish.Game.Play;
 using Swish.Game.Scenes;
+using Swish.Game.Sdk;
 using Zuvela;
 
 namespace Swish.Game.Tests.Flow;

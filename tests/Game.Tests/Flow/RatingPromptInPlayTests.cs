@@ -1,5 +1,5 @@
 using CorvelUIFrameWork;
-using Swish.Game.Monetization;
+using Swish.Game.Sdk;
 using Swish.Game.Tests.Paying;
 using Zuvela;
 

@@ -1,6 +1,6 @@
 using CorvelUIFrameWork;
 using Swish.Engine;
-using Swish.Game.Monetization;
+using Swish.Game.Monetization.Platform;
 using Swish.Game.Play;
 using Swish.Game.Scenes;
 using Swish.Game.Screens.Start;

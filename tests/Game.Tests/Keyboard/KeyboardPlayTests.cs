@@ -1,5 +1,6 @@
 using Swish.Engine;
 using Swish.Game.Play;
+using Swish.Game.Play.Charge;
 using Swish.Game.Scenes;
 using Swish.Game.Screens;
 using Swish.Game.Tests.Charge;

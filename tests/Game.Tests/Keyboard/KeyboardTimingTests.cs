@@ -1,5 +1,6 @@
 using Swish.Engine;
 using Swish.Game.Play;
+using Swish.Game.Play.Charge;
 using Xunit.Abstractions;
 
 namespace Swish.Game.Tests.Keyboard;

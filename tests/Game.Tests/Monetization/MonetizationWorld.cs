@@ -1,12 +1,12 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using CorvelUIFrameWork;
 using Swish.Engine;
 using Swish.Game.Monetization;
+using Swish.Game.Monetization.Platform;
+using Swish.Game.Monetization.Rating;
 using Swish.Game.Play;
 using Swish.Game.Scenes;
-using Swish.Game.Sdk;
 using Zuvela;
 using Zuvela.Pell;
 

@@ -1,3 +1,4 @@
+using Swish.Game.Play;
 namespace Swish.Game.Tests.Program;
 
 public sealed class CommandLineTests

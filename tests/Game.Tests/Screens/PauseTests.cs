@@ -1,7 +1,7 @@
 using Swish.Engine;
-using Swish.Game.Monetization;
 using Swish.Game.Play;
 using Swish.Game.Screens;
+using Swish.Game.Sdk;
 
 namespace Swish.Game.Tests.Screens;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Swish.Engine;
+using Swish.Game.Debug;
 using Swish.Game.Play;
 using Swish.Game.Scenes;
-using Swish.Game.Util.DebugAids;
 
 namespace Swish.Game.Tests.Screens;
 

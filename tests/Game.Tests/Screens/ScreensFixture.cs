@@ -1,10 +1,8 @@
 using System.Numerics;
-using CorvelUIFrameWork;
 using Swish.Engine;
 using Swish.Game.Monetization;
 using Swish.Game.Play;
 using Swish.Game.Scenes;
-using Swish.Game.Screens;
 using Swish.Game.Sdk;
 
 namespace Swish.Game.Tests.Screens;

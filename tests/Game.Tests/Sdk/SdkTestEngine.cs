@@ -2,7 +2,6 @@ using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Swish.Engine;
 using Swish.Game.Monetization;
-using Swish.Game.Sdk;
 using Zuvela;
 using Zuvela.Pell;
 

@@ -1,4 +1,5 @@
 using Swish.Engine;
+using Swish.Game.Play.Audio;
 using Swish.Game.Tests.Audio;
 
 namespace Swish.Game.Tests.Stage;

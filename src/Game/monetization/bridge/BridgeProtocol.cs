@@ -1,4 +1,5 @@
 using System.Text;
+using Swish.Game.Monetization.Platform;
 
 namespace Swish.Game.Monetization.Bridge;
 

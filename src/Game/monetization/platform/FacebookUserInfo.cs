@@ -1,4 +1,4 @@
-namespace Swish.Game.Monetization;
+namespace Swish.Game.Monetization.Platform;
 
 /// <summary>One entry of the friends' score list; the picture arrives later, in a user-info message.</summary>
 public sealed class FacebookUserInfo

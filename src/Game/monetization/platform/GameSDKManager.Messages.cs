@@ -4,7 +4,7 @@ using Swish.Engine;
 using Swish.Game.Play;
 using Swish.Game.Play.Audio;
 
-namespace Swish.Game.Monetization;
+namespace Swish.Game.Monetization.Platform;
 
 /// <summary>
 /// The host application's messages, each a handler with one text. Log-in answers compare with "true" exactly;

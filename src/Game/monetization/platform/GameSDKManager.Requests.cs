@@ -2,7 +2,7 @@ using System.Globalization;
 using Swish.Engine;
 using Swish.Game.Monetization.Bridge;
 
-namespace Swish.Game.Monetization;
+namespace Swish.Game.Monetization.Platform;
 
 /// <summary>
 /// Requests of the screens to the host application. Each goes out over the host channel as one line, the operation's

@@ -2,7 +2,7 @@ using Swish.Engine;
 using Swish.Game.Monetization.Bridge;
 using Zuvela;
 
-namespace Swish.Game.Monetization;
+namespace Swish.Game.Monetization.Platform;
 
 /// <summary>
 /// The bridge to the host application: the screens ask it for social and ad services, and the host answers with

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Swish.Engine;
+using Swish.Game.Debug;
+using Swish.Game.Sdk;
 using Zuvela.Pell;
 
 namespace Swish.Game.Monetization.Promotion;

@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using Swish.Engine;
+using Swish.Game.Debug;
+using Swish.Game.Sdk;
 using Swish.Game.Util;
 using Tv_Brannick;
 using Zuvela;

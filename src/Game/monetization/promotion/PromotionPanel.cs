@@ -1,6 +1,5 @@
 using System.Numerics;
 using Swish.Engine;
-using Swish.Game.Screens;
 using Swish.Game.Util;
 
 namespace Swish.Game.Monetization.Promotion;

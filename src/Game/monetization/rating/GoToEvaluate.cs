@@ -1,9 +1,10 @@
 using CorvelUIFrameWork;
 using Swish.Engine;
+using Swish.Game.Sdk;
 using Tv_Brannick;
 using Zuvela;
 
-namespace Swish.Game.Monetization;
+namespace Swish.Game.Monetization.Rating;
 
 /// <summary>
 /// The rating dialog's store visit: "Go" opens the app's store page; coming back to the game closes the dialog,

@@ -1,8 +1,10 @@
+using CorvelUIFrameWork;
 using Swish.Engine;
+using Swish.Game.Sdk;
 using Tv_Brannick;
 using Zuvela;
 
-namespace Swish.Game.Monetization;
+namespace Swish.Game.Monetization.Rating;
 
 /// <summary>
 /// The interstitial-or-rating policy, one instance kept for the whole run. At the moments of play where an

@@ -1,10 +1,11 @@
 using System.Globalization;
 using CorvelUIFrameWork;
 using Swish.Engine;
+using Swish.Game.Debug;
 using Tv_Brannick;
 using Zuvela;
 
-namespace Swish.Game.Monetization;
+namespace Swish.Game.Monetization.Rating;
 
 /// <summary>
 /// A rating button whose visibility follows the remote switch "pjan": 2 shown, 1 shown for the first 16 days after

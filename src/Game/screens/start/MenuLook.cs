@@ -1,6 +1,7 @@
 using System.Numerics;
 using Swish.Engine;
 using Swish.Game.Play;
+using Swish.Game.Util;
 
 namespace Swish.Game.Screens.Start;
 

@@ -1,9 +1,12 @@
+using CorvelUIFrameWork;
 using Swish.Engine;
-using Swish.Game.Monetization;
+using Swish.Game.Debug;
+using Swish.Game.Monetization.Platform;
 using Swish.Game.Play;
 using Swish.Game.Play.Audio;
 using Swish.Game.Scenes;
 using Swish.Game.Screens;
+using Swish.Game.Util;
 using Zuvela;
 
 namespace Swish.Game.Screens.Start;

@@ -1,9 +1,10 @@
 using System.Globalization;
-using Swish.Game.Util;
 using System.Numerics;
 using Swish.Engine;
 using Swish.Game.Monetization;
+using Swish.Game.Monetization.Platform;
 using Swish.Game.Play;
+using Swish.Game.Util;
 
 namespace Swish.Game.Screens.Store;
 

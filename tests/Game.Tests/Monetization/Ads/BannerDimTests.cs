@@ -1,5 +1,4 @@
 using Swish.Engine;
-using Swish.Game.Monetization;
 using Swish.Game.Screens;
 using Tv_Brannick;
 

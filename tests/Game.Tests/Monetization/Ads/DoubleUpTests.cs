@@ -1,6 +1,7 @@
 using Swish.Engine;
 using Swish.Game.Play;
 using Swish.Game.Screens;
+using Swish.Game.Util;
 
 namespace Swish.Game.Tests.Paying.Ads;
 

@@ -1,10 +1,9 @@
 using System.Diagnostics;
 using System.Net.Sockets;
 using System.Text;
-using CorvelUIFrameWork;
 using Swish.Engine;
-using Swish.Game.Monetization;
 using Swish.Game.Monetization.Bridge;
+using Swish.Game.Monetization.Platform;
 using Swish.Game.Play;
 using Xunit.Abstractions;
 

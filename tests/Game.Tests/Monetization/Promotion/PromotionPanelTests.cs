@@ -1,11 +1,12 @@
 using System.Numerics;
+using CarouselDrag = Swish.Game.Monetization.Promotion.Drag;
 using Swish.Engine;
 using Swish.Game.Monetization;
 using Swish.Game.Monetization.Promotion;
 using Swish.Game.Monetization.Promotion.Art;
 using Swish.Game.Scenes;
+using Swish.Game.Sdk;
 using Zuvela.Pell;
-using CarouselDrag = Swish.Game.Monetization.Promotion.Drag;
 
 namespace Swish.Game.Tests.Paying.Promotion;
 

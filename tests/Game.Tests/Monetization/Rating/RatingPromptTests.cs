@@ -1,6 +1,8 @@
 using CorvelUIFrameWork;
 using Swish.Engine;
 using Swish.Game.Monetization;
+using Swish.Game.Monetization.Rating;
+using Swish.Game.Sdk;
 using Tv_Brannick;
 using Zuvela;
 

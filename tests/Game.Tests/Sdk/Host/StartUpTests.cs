@@ -1,6 +1,5 @@
 using Swish.Engine;
 using Swish.Game.Monetization;
-using Swish.Game.Sdk;
 using Zuvela;
 
 namespace Swish.Game.Tests.Sdk.Host;

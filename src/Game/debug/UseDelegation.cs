@@ -1,6 +1,6 @@
 using Swish.Engine;
 
-namespace Swish.Game.Util.DebugAids;
+namespace Swish.Game.Debug;
 
 /// <summary>Sample of an event: pressing A raises <see cref="DelegationEvent"/> for whoever subscribed.</summary>
 public sealed class UseDelegation : Component

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Swish.Engine;
+using Swish.Game.Debug;
+using Swish.Game.Play.Charge;
 
 namespace Swish.Game.Play;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Swish.Engine;
 
-namespace Swish.Game.Util.DebugAids;
+namespace Swish.Game.Debug;
 
 /// <summary>
 /// An on-screen list of named values: each name gets one box, in the order names were first added, reading

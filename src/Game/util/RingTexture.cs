@@ -1,6 +1,6 @@
 using Swish.Engine;
 
-namespace Swish.Game.Screens;
+namespace Swish.Game.Util;
 
 /// <summary>
 /// Pictures of the relive timer, drawn by code and tinted by the images that show them: a white anti-aliased ring,

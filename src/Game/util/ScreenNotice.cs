@@ -1,7 +1,7 @@
 using System.Numerics;
 using Swish.Engine;
 
-namespace Swish.Game.Screens;
+namespace Swish.Game.Util;
 
 /// <summary>
 /// A short notice over a screen, made from the message box template: it slides to the centre, stays a moment and

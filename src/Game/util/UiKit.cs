@@ -2,7 +2,7 @@ using System.Numerics;
 using Swish.Engine;
 using Swish.Game.Util;
 
-namespace Swish.Game.Screens;
+namespace Swish.Game.Util;
 
 /// <summary>
 /// The look of the game's screens in one place: the palette, and small builders for the pieces every screen is

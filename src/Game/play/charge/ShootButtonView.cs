@@ -1,6 +1,6 @@
 using System.Numerics;
 using Swish.Engine;
-using Swish.Game.Screens;
+using Swish.Game.Util;
 
 namespace Swish.Game.Play.Charge;
 

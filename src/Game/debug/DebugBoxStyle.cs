@@ -1,6 +1,6 @@
 using Swish.Engine;
 
-namespace Swish.Game.Util.DebugAids;
+namespace Swish.Game.Debug;
 
 /// <summary>How the debug boxes draw their text in the immediate-mode GUI pass.</summary>
 public sealed class DebugBoxStyle

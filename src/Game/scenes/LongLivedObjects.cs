@@ -1,7 +1,9 @@
 using Swish.Engine;
-using Swish.Game.Monetization;
+using Swish.Game.Monetization.Platform;
+using Swish.Game.Monetization.Rating;
+using Swish.Game.Screens.Start;
 
-namespace Swish.Game.Screens.Start;
+namespace Swish.Game.Scenes;
 
 /// <summary>
 /// The objects that live for the whole run: the "Global" holder (music, sounds, configuration), the host bridge and

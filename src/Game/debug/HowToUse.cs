@@ -1,7 +1,8 @@
 using System.Globalization;
 using Swish.Engine;
+using Swish.Game.Util;
 
-namespace Swish.Game.Util.DebugAids;
+namespace Swish.Game.Debug;
 
 /// <summary>Sample of a delayed call: a second after it starts, it writes a line to the engine log.</summary>
 public sealed class HowToUse : Component

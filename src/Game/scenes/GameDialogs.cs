@@ -1,11 +1,11 @@
 using System.Numerics;
+using CorvelUIFrameWork;
 using Swish.Engine;
-using Swish.Game.Monetization;
-using Swish.Game.Screens;
+using Swish.Game.Monetization.Rating;
 using Swish.Game.Screens.Start;
 using Swish.Game.Util;
 
-namespace CorvelUIFrameWork;
+namespace Swish.Game.Scenes;
 
 /// <summary>
 /// Puts the four dialogs, their <see cref="UIInit"/> and the registry into a scene, on a canvas of their own above

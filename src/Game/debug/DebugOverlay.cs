@@ -1,6 +1,6 @@
 using Swish.Engine;
 
-namespace Swish.Game.Util.DebugAids;
+namespace Swish.Game.Debug;
 
 /// <summary>
 /// The program's --debug: one object kept across scene loads with the debug list (<see cref="MyDebug"/> fed by

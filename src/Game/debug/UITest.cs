@@ -1,7 +1,7 @@
 using CorvelUIFrameWork;
 using Swish.Engine;
 
-namespace Swish.Game.Util.DebugAids;
+namespace Swish.Game.Debug;
 
 /// <summary>
 /// Sample dialog of the dialog framework: it shows a two-minute time, logs when the pointer rests on its button,

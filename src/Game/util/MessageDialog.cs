@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Swish.Engine;
 
-namespace Swish.Game.Screens;
+namespace Swish.Game.Util;
 
 /// <summary>
 /// A small message box made from a template: its box slides to the centre, stays one real second at a steady time

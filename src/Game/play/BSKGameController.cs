@@ -2,8 +2,10 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Swish.Engine;
-using Swish.Game.Monetization;
+using Swish.Game.Monetization.Platform;
+using Swish.Game.Monetization.Rating;
 using Swish.Game.Play.Audio;
+using Swish.Game.Sdk;
 using Swish.Game.Util;
 
 namespace Swish.Game.Play;

@@ -1,9 +1,9 @@
 using System.Numerics;
 using CorvelUIFrameWork;
 using Swish.Engine;
-using Swish.Game.Screens;
+using Swish.Game.Util;
 
-namespace Swish.Game.Util.DebugAids;
+namespace Swish.Game.Debug;
 
 /// <summary>Lays out the sample dialog: a panel with the time text, two white and two red squares and the click button.</summary>
 public static class UITestDialog

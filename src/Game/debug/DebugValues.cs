@@ -3,7 +3,7 @@ using Swish.Engine;
 using Swish.Game.Play;
 using Swish.Game.Play.Charge;
 
-namespace Swish.Game.Util.DebugAids;
+namespace Swish.Game.Debug;
 
 /// <summary>
 /// Feeds the debug list with the frame rate, the frame time, the balls on the court and the score, every frame.

@@ -1,6 +1,6 @@
 using Zuvela.Pell;
 
-namespace Swish.Game.Monetization;
+namespace Swish.Game.Sdk;
 
 /// <summary>
 /// Flags and counters the screens and the monetisation code share for the whole run. Every field starts as 0 or

@@ -1,4 +1,5 @@
 using Swish.Engine;
+using Swish.Game.Debug;
 
 namespace Swish.Game.Play.Charge;
 

@@ -1,6 +1,6 @@
 using Swish.Engine;
 
-namespace Swish.Game.Util.DebugAids;
+namespace Swish.Game.Debug;
 
 /// <summary>Letter keys that went down in the current frame, one query per letter, for quick development switches.</summary>
 public static class GetKeyDown

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Swish.Engine;
 
-namespace Swish.Game.Util.DebugAids;
+namespace Swish.Game.Debug;
 
 /// <summary>
 /// Outlines, in blue, every clickable UI graphic of the loaded scenes (maskable, raycast target on), so a

@@ -1,6 +1,6 @@
 using Swish.Engine;
 
-namespace Swish.Game.Util.DebugAids;
+namespace Swish.Game.Debug;
 
 /// <summary>Sample subscriber: listens to the <see cref="UseDelegation"/> on its own object and logs when it is raised.</summary>
 public sealed class HowToUseDelegation : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Swish.Engine;
 
-namespace Swish.Game.Util.DebugAids;
+namespace Swish.Game.Debug;
 
 /// <summary>
 /// Moves the debug GUI's corner down the left edge, below the top strip where the menus keep their coin plate and

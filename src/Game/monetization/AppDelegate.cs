@@ -1,10 +1,12 @@
 using Swish.Engine;
+using Swish.Game.Debug;
 using Swish.Game.Monetization;
 using Swish.Game.Play;
+using Swish.Game.Sdk;
 using Zuvela;
 using Zuvela.Pell;
 
-namespace Swish.Game.Sdk;
+namespace Swish.Game.Monetization;
 
 /// <summary>
 /// The game's application host: sets up the service with the game's ids at application enter, decides the channel

@@ -1,4 +1,4 @@
-using Swish.Game.Monetization;
+using Swish.Game.Monetization.Rating;
 
 namespace CorvelUIFrameWork;
 
