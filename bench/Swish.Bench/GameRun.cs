@@ -26,7 +26,7 @@ internal sealed partial class GameRun : IDisposable
         _ = setenv("ZUVELA_ROOT", Path.GetDirectoryName(service)!, 1);
         Log.EchoToStandardError = false;
         Runtime = new EngineRuntime(new EngineOptions { DataDir = _dataDir, LogToFile = false });
-        GameScenes.Register(Runtime.Scenes);
+        SceneBuilders.Register(Runtime.Scenes);
         GameRandom.Seed(seed);
         Host = new HeadlessHost(Runtime);
         Player = AutoPlayer.Attach(Host, seed);

@@ -18,10 +18,9 @@ public sealed class FuzzEngine : IDisposable
         DataDir = Path.Combine(root, "swish-fuzz-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(DataDir, "zuvela"));
         File.WriteAllText(ServiceFile, "ad.splash.filled = 0\n");
-        ZuDesktop.reset();
-        ZuDesktop.setDataDir(DataDir);
         Log.EchoToStandardError = false;
         Runtime = new EngineRuntime(new EngineOptions { DataDir = DataDir, LogToFile = false });
+        ZuDesktop.setDataDir(DataDir);
         Host = new HeadlessHost(Runtime);
         new SceneObject("GameConfig").AddComponent<BSKGameConfig>();
         Manager = GameSDKManager.Ensure();
@@ -44,7 +43,6 @@ public sealed class FuzzEngine : IDisposable
     public void Dispose()
     {
         Runtime.Dispose();
-        ZuDesktop.reset();
         try
         {
             Directory.Delete(DataDir, recursive: true);

@@ -70,7 +70,7 @@ public sealed class GameSession
         }
         using var runtime = new EngineRuntime(options);
         runtime.FrameTimes.UntimedFrames = _commandLine.UntimedFrames;
-        GameScenes.Register(runtime.Scenes);
+        SceneBuilders.Register(runtime.Scenes);
         if (stageTable is not null)
         {
             stageTable.LogWarnings();

@@ -14,12 +14,8 @@ public sealed class GameTestEngine : IDisposable
 
     public GameTestEngine(string? resourceRoot = null, int width = 540, int height = 960)
     {
-        ProcessState.Reset();
-        // The library's pause and resume reach the game on the frame after they are asked for, as in a headless run.
-        Zuvela.ZuDesktopPump.SettleEachFrame = true;
         DataDir = Path.Combine(Path.GetTempPath(), "swish-game-test-" + Guid.NewGuid().ToString("N"));
-        ProcessState.WriteServiceFile(DataDir, ProcessState.QuietService);
-        Zuvela.ZuDesktop.setDataDir(DataDir);
+        TestService.WriteServiceFile(DataDir, TestService.QuietService);
         Log.EchoToStandardError = false;
         Runtime = new EngineRuntime(new EngineOptions
         {
@@ -29,6 +25,9 @@ public sealed class GameTestEngine : IDisposable
             ResourceRoot = resourceRoot ?? BuiltResources,
             LogToFile = false,
         });
+        // The library's pause and resume reach the game on the frame after they are asked for, as in a headless run.
+        Zuvela.ZuDesktopPump.SettleEachFrame = true;
+        Zuvela.ZuDesktop.setDataDir(DataDir);
         Host = new HeadlessHost(Runtime);
         Log.LineWritten += Lines.Add;
     }

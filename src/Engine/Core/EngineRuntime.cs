@@ -80,17 +80,21 @@ public sealed class EngineRuntime : IDisposable
     public ITextMeasurer TextMeasurer { get; set; } = new EstimatedTextMeasurer();
 
     /// <summary>
-    /// State that code above the engine keeps per engine (a random source, a mode switch): made on first use, gone
-    /// with the engine, so a second engine in one process starts like a fresh process.
+    /// State that code above the engine keeps per engine (a random source, a mode switch, a static instance field):
+    /// made on first use, gone with the engine, so a second engine in one process starts like a fresh process.
+    /// Safe from any thread: the service library's callbacks reach it from threads of their own.
     /// </summary>
     public T Local<T>() where T : class, new()
     {
-        if (!_locals.TryGetValue(typeof(T), out var state))
+        lock (_locals)
         {
-            state = new T();
-            _locals[typeof(T)] = state;
+            if (!_locals.TryGetValue(typeof(T), out var state))
+            {
+                state = new T();
+                _locals[typeof(T)] = state;
+            }
+            return (T)state;
         }
-        return (T)state;
     }
 
     /// <summary>Draws the scene and the GUI pass; null when headless.</summary>

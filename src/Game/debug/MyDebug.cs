@@ -14,11 +14,21 @@ public sealed class MyDebug : Component
     public const string FalseSuffix = ".....";
     public const string Separator = " : ";
 
-    public static readonly List<string> names = new();
-    public static readonly List<string> messages = new();
+    /// <summary>What this class keeps for one game: the running engine holds it, so a new engine starts clean.</summary>
+    private sealed class PerGame
+    {
+        public List<string> names = new();
+        public List<string> messages = new();
+        public List<string> s_boxes = new();
+    }
+
+    private static PerGame PerGameState => EngineRuntime.Current.Local<PerGame>();
+
+    public static List<string> names => PerGameState.names;
+    public static List<string> messages => PerGameState.messages;
 
     // The text of each box, made when its message changes rather than every GUI pass.
-    private static readonly List<string> s_boxes = new();
+    private static List<string> s_boxes => PerGameState.s_boxes;
 
     public DebugBoxStyle style = new();
     public RectF rect = new(0f, 0f, 240f, 22f);

@@ -27,13 +27,21 @@ public static partial class AdsProxy
     public static string CoinAwardText => GameText.Get("message.coinsAwarded");
 
     /// <summary>Raised after a coin video has paid, so a coin display on screen (the ball store's) can refresh.</summary>
-    public static event Action? CoinsRewarded;
+    public static event Action? CoinsRewarded
+    {
+        add => PerGameState.CoinsRewarded += value;
+        remove => PerGameState.CoinsRewarded -= value;
+    }
 
     /// <summary>
     /// Raised with the ball's id after a video has counted down that ball's remaining videos, so the ball store
     /// refreshes its tiles and gives that ball when its count reached 0.
     /// </summary>
-    public static event Action<int>? RemainingVideosChanged;
+    public static event Action<int>? RemainingVideosChanged
+    {
+        add => PerGameState.RemainingVideosChanged += value;
+        remove => PerGameState.RemainingVideosChanged -= value;
+    }
 
     private static readonly Action RestoreScreenSpeed = ScreenSpeed.Restore;
 
@@ -70,7 +78,7 @@ public static partial class AdsProxy
             case VideoType.VideoToReduce:
                 var key = VideoCountKey(m_T_num);
                 CPrefs.SetInt(key, CPrefs.GetInt(key, VideosPerBall) - 1);
-                RemainingVideosChanged?.Invoke(m_T_num);
+                PerGameState.RemainingVideosChanged?.Invoke(m_T_num);
                 break;
             case VideoType.VideoToAddTens:
                 // The stage goes on at play speed: the relive hides every overlay that froze it.
@@ -84,7 +92,7 @@ public static partial class AdsProxy
         ZuLog.debug("---此处添加------显示奖励界面+Show AwardDialog+++相应的奖励");
         ZuLog.debug("---此处添加------刷新显示信息");
         BSKGameConfig.s_Instance?.AddCoin(CoinVideoReward);
-        CoinsRewarded?.Invoke();
+        PerGameState.CoinsRewarded?.Invoke();
         var dialogs = UIManager.Instance;
         if (dialogs is not null && !dialogs.IsVisible(UIName.UIAwardWord))
         {

@@ -1,3 +1,4 @@
+using Swish.Engine;
 using Zuvela;
 
 namespace Swish.Game.Monetization;
@@ -9,7 +10,7 @@ namespace Swish.Game.Monetization;
 public static partial class AdsProxy
 {
     /// <summary>With <see cref="AppDelegate.isDomestic"/>, ads are off for this run when both are true.</summary>
-    public static bool ADSggkz;
+    public static bool ADSggkz { get => PerGameState.ADSggkz; set => PerGameState.ADSggkz = value; }
 
     private static readonly ZuAds.CallbackDelegateE AdEventHandler = adCallback;
 
@@ -28,6 +29,4 @@ public static partial class AdsProxy
         }
         ZuAds.showAd(ZuAds.Type.splash);
     }
-
-    internal static void ResetStartUpForTests() => ADSggkz = false;
 }

@@ -1,3 +1,4 @@
+using Swish.Engine;
 using Zuvela;
 
 namespace Swish.Game.Monetization;
@@ -8,13 +9,13 @@ namespace Swish.Game.Monetization;
 /// </summary>
 public static partial class AdsProxy
 {
-    public static VideoType m_videoType;
+    public static VideoType m_videoType { get => PerGameState.m_videoType; set => PerGameState.m_videoType = value; }
 
     /// <summary>The ball of a <see cref="VideoType.VideoToReduce"/> video.</summary>
-    public static int m_T_num;
+    public static int m_T_num { get => PerGameState.m_T_num; set => PerGameState.m_T_num = value; }
 
     /// <summary>Kept from the string overload; nothing reads it.</summary>
-    public static string? m_Key;
+    public static string? m_Key { get => PerGameState.m_Key; set => PerGameState.m_Key = value; }
 
     public static void PlayVideoByType(VideoType videoType)
     {
@@ -33,14 +34,5 @@ public static partial class AdsProxy
     {
         m_T_num = t_num;
         PlayVideoByType(videoType);
-    }
-
-    /// <summary>Nothing pending, nothing chosen: the state of a fresh run.</summary>
-    internal static void ResetRewardsForTests()
-    {
-        completeCallback = null;
-        m_videoType = VideoType.None;
-        m_T_num = 0;
-        m_Key = null;
     }
 }

@@ -1,3 +1,4 @@
+using Swish.Engine;
 using CorvelUIFrameWork;
 using Swish.Game.Util;
 using Zuvela;
@@ -14,7 +15,7 @@ public static partial class AdsProxy
     public static string NoVideoText => GameText.Get("message.videoNotReady");
 
     /// <summary>The reward of the last video asked for by <see cref="ShowVideo"/>; run when a video is completed.</summary>
-    public static Action? completeCallback;
+    public static Action? completeCallback { get => PerGameState.completeCallback; set => PerGameState.completeCallback = value; }
 
     public static void ShowVideo(Action? completeCallback)
     {

@@ -19,19 +19,29 @@ public sealed class AppDelegate : ZuApplication
     public const int ServiceVersion = 1;
     public const int ChannelId = 30000;
 
-    public static bool isDomestic;
-    public static bool isShowAds;
+    /// <summary>What this class keeps for one game: the running engine holds it, so a new engine starts clean.</summary>
+    private sealed class PerGame
+    {
+        public bool isDomestic;
+        public bool isShowAds;
+        public bool startedUp;
+    }
+
+    private static PerGame PerGameState => EngineRuntime.Current.Local<PerGame>();
+
+    public static bool isDomestic { get => PerGameState.isDomestic; set => PerGameState.isDomestic = value; }
+    public static bool isShowAds { get => PerGameState.isShowAds; set => PerGameState.isShowAds = value; }
 
     private static readonly Action GameResume = ResumeGame;
 
-    static AppDelegate()
+    /// <summary>The first host of a game starts up: the first call into the library, then the fixed engine record.</summary>
+    public AppDelegate()
     {
-        InitialiseStatics();
-    }
-
-    /// <summary>The static start-up: the first call into the library, then the fixed engine record.</summary>
-    internal static void InitialiseStatics()
-    {
+        if (PerGameState.startedUp)
+        {
+            return;
+        }
+        PerGameState.startedUp = true;
         EngineHelper.ImportNativeDll();
         EngineHelper.InitEnvironment();
     }
@@ -87,11 +97,5 @@ public sealed class AppDelegate : ZuApplication
     {
         AudioListener.Pause = false;
         ScreenSpeed.Restore();
-    }
-
-    internal static void ResetChannelFlagsForTests()
-    {
-        isDomestic = false;
-        isShowAds = false;
     }
 }

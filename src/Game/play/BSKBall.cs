@@ -23,8 +23,15 @@ public sealed class BSKBall : Component
 
     private const float MaxContactSpeed = 15f;
 
-    private static Action<int>? s_onBallIn;
-    private static Action? s_onFail;
+    /// <summary>What this class keeps for one game: the running engine holds it, so a new engine starts clean.</summary>
+    private sealed class PerGame
+    {
+        public Action<int>? BallIn;
+        public Action? Fail;
+    }
+
+    private static PerGame PerGameState => EngineRuntime.Current.Local<PerGame>();
+
 
     public bool passed1;
     public bool passed2;
@@ -40,15 +47,15 @@ public sealed class BSKBall : Component
     /// <summary>A goal with its points (3 clean, 2 otherwise).</summary>
     public static event Action<int> OnBallIn
     {
-        add => s_onBallIn += value;
-        remove => s_onBallIn -= value;
+        add => PerGameState.BallIn += value;
+        remove => PerGameState.BallIn -= value;
     }
 
     /// <summary>A ball that entered a dead zone or touched the floor a second time; at most once per ball.</summary>
     public static event Action OnFail
     {
-        add => s_onFail += value;
-        remove => s_onFail -= value;
+        add => PerGameState.Fail += value;
+        remove => PerGameState.Fail -= value;
     }
 
     public Rigidbody? Body => _body;
@@ -105,7 +112,7 @@ public sealed class BSKBall : Component
         audioSource.PlayOneShot(clip, speed * 0.25f);
     }
 
-    public void SetBallIn(int score) => s_onBallIn?.Invoke(score);
+    public void SetBallIn(int score) => PerGameState.BallIn?.Invoke(score);
 
     public void SetFailed()
     {
@@ -114,7 +121,7 @@ public sealed class BSKBall : Component
             return;
         }
         failed = true;
-        s_onFail?.Invoke();
+        PerGameState.Fail?.Invoke();
     }
 
     protected override void OnTriggerEnter(Collider other)

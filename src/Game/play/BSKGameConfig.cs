@@ -1,5 +1,6 @@
 using System.Globalization;
 using Swish.Engine;
+using Swish.Game.Util;
 
 namespace Swish.Game.Play;
 
@@ -17,7 +18,7 @@ public sealed class BSKGameConfig : Component
     public const string MusicKey = "Music";
     public const string AudioKey = "Audio";
 
-    public static BSKGameConfig? s_Instance;
+    public static BSKGameConfig? s_Instance { get => SceneInstance<BSKGameConfig>.Current; set => SceneInstance<BSKGameConfig>.Current = value; }
 
     /// <summary>Engine time scale of play: the world runs 1.4 times faster than real time.</summary>
     public float gameTimeScale = 1.4f;

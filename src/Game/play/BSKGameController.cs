@@ -2,8 +2,6 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Swish.Engine;
-using Swish.Game.Monetization.Platform;
-using Swish.Game.Monetization.Rating;
 using Swish.Game.Play.Audio;
 using Swish.Game.Sdk;
 using Swish.Game.Util;
@@ -24,9 +22,13 @@ public sealed class BSKGameController : Component
     /// <summary>How far the basket swings each way from the middle, in its parent's units.</summary>
     public const float BasketSwing = 0.8f;
 
-    public static BSKGameController? data;
+    public static BSKGameController? data { get => SceneInstance<BSKGameController>.Current; set => SceneInstance<BSKGameController>.Current = value; }
 
     public BSKGameConfig? gameConfig;
+
+    /// <summary>The interstitial, rating and relive answers of the services; none answers nothing and offers no relive.</summary>
+    public IStageServices? services;
+
     public Cloth? net;
     public ClothSphereColliderPair[] colPair = Array.Empty<ClothSphereColliderPair>();
     public SceneObject? BallTemplate;
@@ -180,15 +182,12 @@ public sealed class BSKGameController : Component
         if (score >= targetScore)
         {
             gameStatus = GameStatus.Status_LevelUp;
-            if (InsAdEvaluate.instance is { IsDestroyed: false } policy)
-            {
-                policy.ShowInsAdOrReview();
-            }
+            services?.OnStagePassed();
             passLayer?.SetActive(true);
             BSKSoundController.data?.playGoal();
             return;
         }
-        if (hasRelive || GameSDKManager.s_instance is not { IsDestroyed: false } sdk || !sdk.HasVideo())
+        if (hasRelive || services is null || !services.CanOfferRelive())
         {
             GameOver();
             return;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Swish.Engine;
+using Swish.Game.Util;
 
 namespace Swish.Game.Play;
 
@@ -37,7 +38,7 @@ public sealed class BSKPlayerController : Component
     public float powerArg2 = 1.7f;
 
     /// <summary>The drag control of the game scene, for the built-in player.</summary>
-    public static BSKPlayerController? Instance { get; private set; }
+    public static BSKPlayerController? Instance { get => SceneInstance<BSKPlayerController>.Current; private set => SceneInstance<BSKPlayerController>.Current = value; }
 
     protected override void Awake() => Instance = this;
 

@@ -1,3 +1,4 @@
+using Swish.Game.Util;
 using System.Numerics;
 using Swish.Engine;
 using Swish.Game.Play;
@@ -12,7 +13,7 @@ namespace Swish.Game.Scenes;
 /// </summary>
 public static class ChargeGameSceneBuilder
 {
-    public const string SceneName = "ChargeGameScene";
+    public const string SceneName = GameScenes.ChargeGame;
 
     /// <summary>Left of the middle, behind the front wall: the front row stays in view and the raised ball clears the wall's top.</summary>
     public static readonly Vector3 ThrowerPosition = new(-0.55f, 0f, -2.0f);

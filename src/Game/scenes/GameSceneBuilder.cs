@@ -1,5 +1,6 @@
 using System.Numerics;
 using Swish.Engine;
+using Swish.Game.Monetization;
 using Swish.Game.Play;
 using Swish.Game.Play.Audio;
 
@@ -92,6 +93,7 @@ public static class GameSceneBuilder
         var controller = controllerObject.AddComponent<BSKGameController>();
         controller.basket = basket;
         controller.net = net;
+        controller.services = new StageServices();
         // The basket stands still at stage 1; from stage 2 on the controller sets its speed.
         controller.basketMove = false;
         controller.basketSpeed = 0f;

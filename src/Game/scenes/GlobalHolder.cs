@@ -1,4 +1,5 @@
 using Swish.Engine;
+using Swish.Game.Util;
 using Swish.Game.Play;
 using Swish.Game.Play.Audio;
 
@@ -14,31 +15,28 @@ using Swish.Game.Play.Audio;
 /// </para>
 /// <para>
 /// Scene builders call <see cref="Ensure"/>, which makes it in the running engine if it is not there yet, and so
-/// does the first <c>Global</c> component created in an engine. The holder remembers which engine it belongs to,
-/// so a later engine makes its own; test fixtures call <see cref="ResetForTests"/> to forget the components' statics.
+/// does the first <c>Global</c> component created in an engine. The running engine keeps it, so a later engine
+/// makes its own.
 /// </para>
 /// </summary>
 public sealed class Global : Component
 {
     public const string ObjectName = "Global";
 
-    public static Global? instance;
-
-    private static EngineRuntime? s_runtime;
+    public static Global? instance { get => SceneInstance<Global>.Current; set => SceneInstance<Global>.Current = value; }
 
     /// <summary>The holder of the running engine, made with its components when there is none yet.</summary>
     public static Global Ensure()
     {
-        if (IsLive())
+        if (instance is { } live)
         {
-            return instance!;
+            return live;
         }
         var holder = new SceneObject(ObjectName);
         SceneObject.DontDestroyOnLoad(holder);
         // Set before the component is added, so its creation below finds the holder already in place.
         var global = new Global();
         instance = global;
-        s_runtime = EngineRuntime.Current;
         holder.AddComponent(global);
         var music = holder.AddComponent<AudioSource>();
         var effects = holder.AddComponent<AudioSource>();
@@ -48,41 +46,15 @@ public sealed class Global : Component
         return global;
     }
 
-    /// <summary>Forgets the holder and the statics of its components (each test runs a fresh engine).</summary>
-    internal static void ResetForTests()
-    {
-        if (instance is not null)
-        {
-            var holder = instance.SceneObject;
-            if (BSKBmgController.s_Instance?.SceneObject == holder)
-            {
-                BSKBmgController.s_Instance = null;
-            }
-            if (BSKSoundController.data?.SceneObject == holder)
-            {
-                BSKSoundController.data = null;
-            }
-            if (BSKGameConfig.s_Instance?.SceneObject == holder)
-            {
-                BSKGameConfig.s_Instance = null;
-            }
-        }
-        instance = null;
-        s_runtime = null;
-    }
-
     public void DoSomeThings() => Log.Info("DoSomeThings");
 
     protected override void Awake()
     {
-        if (!IsLive())
+        if (instance is null)
         {
             Ensure();
         }
     }
 
     protected override void Start() => Log.Info("Start");
-
-    private static bool IsLive()
-        => instance is { IsDestroyed: false } && EngineRuntime.HasCurrent && s_runtime == EngineRuntime.Current;
 }

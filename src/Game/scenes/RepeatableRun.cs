@@ -10,7 +10,8 @@ namespace Swish.Game.Scenes;
 /// A run that must repeat frame for frame (headless, a built-in player, a replay): the rating and promotion timers
 /// and the dialogs' double-tap guard follow its frames instead of the wall clock, each frame waits for the pause
 /// and resume calls the service library makes from its own thread, and a promotion picture arrives in the frame it
-/// was asked for, so the same seed and input give the same run on any machine.
+/// was asked for, so the same seed and input give the same run on any machine. It holds for the game of the
+/// running engine; the next engine starts with the wall clock and free-running callbacks, as a person's run has them.
 /// </summary>
 public static class RepeatableRun
 {
@@ -20,15 +21,6 @@ public static class RepeatableRun
         UISceneWidget.Clock = new FrameClock(start.ToUniversalTime());
         ZuDesktopPump.SettleEachFrame = true;
         NewInPromotions.PicturesInTheirFrame = true;
-    }
-
-    /// <summary>Back to the wall clock and free-running callbacks, as a person's run in the window has them.</summary>
-    public static void End()
-    {
-        WallClock.SetForTests(null);
-        UISceneWidget.Clock = TimeProvider.System;
-        ZuDesktopPump.SettleEachFrame = false;
-        NewInPromotions.PicturesInTheirFrame = false;
     }
 
     /// <summary>The start date plus the engine's unscaled time: real seconds as the run's frames count them.</summary>

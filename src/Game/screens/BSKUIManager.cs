@@ -118,7 +118,7 @@ public sealed class BSKUIManager : Component
     private static void PayMoreCoins()
     {
         BSKGameConfig.s_Instance?.AddCoin(MoreCoins);
-        CoinsPaid?.Invoke();
+        PerGameState.CoinsPaid?.Invoke();
         var dialogs = UIManager.Instance;
         if (dialogs is not null && !dialogs.IsVisible(UIName.UIAwardWord))
         {
@@ -130,10 +130,22 @@ public sealed class BSKUIManager : Component
         }
     }
 
+    /// <summary>What this class keeps for one game: the running engine holds it, so a new engine starts clean.</summary>
+    private sealed class PerGame
+    {
+        public Action? CoinsPaid;
+    }
+
+    private static PerGame PerGameState => EngineRuntime.Current.Local<PerGame>();
+
     /// <summary>
     /// Raised after the more-coins reward is paid, so a coin display on screen (the ball store's) can refresh.
     /// </summary>
-    public static event Action? CoinsPaid;
+    public static event Action? CoinsPaid
+    {
+        add => PerGameState.CoinsPaid += value;
+        remove => PerGameState.CoinsPaid -= value;
+    }
 
     private static float PlayTimeScale => BSKGameConfig.s_Instance?.gameTimeScale ?? 1.4f;
 }

@@ -15,8 +15,16 @@ public sealed class StringHelper
 
     public static readonly StringDelegate stringDelegate;
 
+    /// <summary>What this class keeps for one game: the running engine holds it, so a new engine starts clean.</summary>
+    private sealed class PerGame
+    {
+        public StringDelegate Maker = CreateString;
+    }
+
+    private static PerGame PerGameState => EngineRuntime.Current.Local<PerGame>();
+
     /// <summary>What makes the text the library asks for; a test puts a failing one here.</summary>
-    internal static StringDelegate Maker = CreateString;
+    internal static StringDelegate Maker { get => PerGameState.Maker; set => PerGameState.Maker = value; }
 
     public static readonly string aaa;
 
@@ -50,7 +58,4 @@ public sealed class StringHelper
             return null;
         }
     }
-
-    /// <summary>A fresh library has forgotten the callback; hand it over again.</summary>
-    internal static void ResetForTests() => RegisterStringCallback(stringDelegate);
 }

@@ -47,10 +47,18 @@ public static class ZuAds
 
     public delegate void CallbackDelegateE(Type type, Event eve);
 
-    // Held for the whole run: the library keeps the function pointer.
+    // Held for the whole process: the library keeps the function pointer.
     private static readonly CallbackDelegate _dele = _CallbackDelegate;
 
-    private static CallbackDelegateE? dele;
+    /// <summary>What this class keeps for one game: the running engine holds it, so a new engine starts clean.</summary>
+    private sealed class PerGame
+    {
+        public CallbackDelegateE? dele;
+    }
+
+    private static PerGame PerGameState => EngineRuntime.Current.Local<PerGame>();
+
+    private static CallbackDelegateE? dele { get => PerGameState.dele; set => PerGameState.dele = value; }
 
     public static void initialize(CallbackDelegateE dele)
     {
@@ -94,6 +102,4 @@ public static class ZuAds
     public static extern void hideAd(int type);
 
     public static void hideAd(Type type) => hideAd((int)type);
-
-    internal static void ResetForTests() => dele = null;
 }

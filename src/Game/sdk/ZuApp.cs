@@ -5,7 +5,7 @@ using Zuvela.Pell;
 namespace Zuvela;
 
 /// <summary>
-/// The library's application entries: set-up once per process, pause and resume (the library's callbacks, brought to
+/// The library's application entries: set-up once per game, pause and resume (the library's callbacks, brought to
 /// the main thread), destroy and exit, links and rating, and running work on the main thread.
 /// </summary>
 public static class ZuApp
@@ -15,18 +15,30 @@ public static class ZuApp
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     public delegate void LifecycleFunc();
 
-    // Held for the whole run: the library keeps the function pointers and calls them from its own thread.
+    // Held for the whole process: the library keeps the function pointer. and calls them from its own thread.
     private static readonly LifecycleFunc PauseCallback = OnLibraryPause;
     private static readonly LifecycleFunc ResumeCallback = OnLibraryResume;
     private static readonly Action PauseOnMainThread = _pause;
     private static readonly Action ResumeOnMainThread = _resume;
 
-    public static bool initialized;
-    public static int mainThreadId = -1;
-    public static Action? pauseFunc;
-    public static Action? resumeFunc;
+    /// <summary>What this class keeps for one game: the running engine holds it, so a new engine starts clean.</summary>
+    private sealed class PerGame
+    {
+        public bool initialized;
+        public int mainThreadId = -1;
+        public Action? pauseFunc;
+        public Action? resumeFunc;
+        public bool _destroied;
+    }
 
-    private static bool _destroied;
+    private static PerGame PerGameState => EngineRuntime.Current.Local<PerGame>();
+
+    public static bool initialized { get => PerGameState.initialized; set => PerGameState.initialized = value; }
+    public static int mainThreadId { get => PerGameState.mainThreadId; set => PerGameState.mainThreadId = value; }
+    public static Action? pauseFunc { get => PerGameState.pauseFunc; set => PerGameState.pauseFunc = value; }
+    public static Action? resumeFunc { get => PerGameState.resumeFunc; set => PerGameState.resumeFunc = value; }
+
+    private static bool _destroied { get => PerGameState._destroied; set => PerGameState._destroied = value; }
 
     public static void initialize(int serviceId, int serviceVersion, int channelId, string props)
     {
@@ -175,14 +187,5 @@ public static class ZuApp
         {
             ZuLoom.QueueOnMainThread(a);
         }
-    }
-
-    internal static void ResetForTests()
-    {
-        initialized = false;
-        mainThreadId = -1;
-        pauseFunc = null;
-        resumeFunc = null;
-        _destroied = false;
     }
 }

@@ -23,20 +23,34 @@ public static class ZuAppInfo
 
     private const int DebugColorWrap = 36000;
 
-    // Held for the whole run: the library keeps the function pointer.
+    // Held for the whole process: the library keeps the function pointer.
     private static readonly SyncDelegate _dele = FromLibrary;
 
+    /// <summary>What this class keeps for one game: the running engine holds it, so a new engine starts clean.</summary>
+    private sealed class PerGame
+    {
+        public SyncDelegate Receiver = _SyncDelegate;
+        public Dictionary<string, string> prop = new();
+        public int serviceId;
+        public int serviceVersion;
+        public int channelId;
+        public int DebugColorCounter;
+        public State _state = State.unset;
+    }
+
+    private static PerGame PerGameState => EngineRuntime.Current.Local<PerGame>();
+
     /// <summary>What takes the library's app info; a test puts a failing one here.</summary>
-    internal static SyncDelegate Receiver = _SyncDelegate;
+    internal static SyncDelegate Receiver { get => PerGameState.Receiver; set => PerGameState.Receiver = value; }
 
-    public static readonly Dictionary<string, string> prop = new();
+    public static Dictionary<string, string> prop => PerGameState.prop;
 
-    public static int serviceId;
-    public static int serviceVersion;
-    public static int channelId;
-    public static int DebugColorCounter;
+    public static int serviceId { get => PerGameState.serviceId; set => PerGameState.serviceId = value; }
+    public static int serviceVersion { get => PerGameState.serviceVersion; set => PerGameState.serviceVersion = value; }
+    public static int channelId { get => PerGameState.channelId; set => PerGameState.channelId = value; }
+    public static int DebugColorCounter { get => PerGameState.DebugColorCounter; set => PerGameState.DebugColorCounter = value; }
 
-    private static State _state = State.unset;
+    private static State _state { get => PerGameState._state; set => PerGameState._state = value; }
 
     public static void _SyncDelegate(int serviceId, int serviceVersion, int channelId, string? props)
     {
@@ -124,14 +138,4 @@ public static class ZuAppInfo
 
     /// <summary>Black for three runs of 60 calls, white for the next three: the box stays readable on any background.</summary>
     internal static Color DebugBoxColor(int counter) => counter / 60 % 6 < 3 ? Color.Black : Color.White;
-
-    internal static void ResetForTests()
-    {
-        serviceId = 0;
-        serviceVersion = 0;
-        channelId = 0;
-        DebugColorCounter = 0;
-        prop.Clear();
-        _state = State.unset;
-    }
 }

@@ -3,7 +3,7 @@ using Swish.Engine;
 namespace Zuvela;
 
 /// <summary>
-/// The application host. The engine's per-object moments become two once-per-process hooks: application enter (the
+/// The application host. The engine's per-object moments become two once-per-game hooks: application enter (the
 /// first host's creation) and stage enter (the first host start in a scene other than "LogoScene"). Stage enter
 /// also builds the persistent "ZuApplicationAvatar" with the frame-rate meter, the pause and quit forwarding and the
 /// dispatcher, and a persistent copy of the host that keeps the game's hooks alive across scene loads.
@@ -14,10 +14,20 @@ public abstract partial class ZuApplication : Component
 
     private const string MomentMarker = " >>>>>>>>>>>>>>>>> @";
 
-    public static SceneObject? avatarObj;
+    /// <summary>What this class keeps for one game: the running engine holds it, so a new engine starts clean.</summary>
+    private sealed class PerGame
+    {
+        public SceneObject? avatarObj;
+        public bool _OnApplicationEntered;
+        public bool _OnApplicationStageEntered;
+    }
 
-    private static bool _OnApplicationEntered;
-    private static bool _OnApplicationStageEntered;
+    private static PerGame PerGameState => EngineRuntime.Current.Local<PerGame>();
+
+    public static SceneObject? avatarObj { get => PerGameState.avatarObj; set => PerGameState.avatarObj = value; }
+
+    private static bool _OnApplicationEntered { get => PerGameState._OnApplicationEntered; set => PerGameState._OnApplicationEntered = value; }
+    private static bool _OnApplicationStageEntered { get => PerGameState._OnApplicationStageEntered; set => PerGameState._OnApplicationStageEntered = value; }
 
     private bool _isAvatar;
 
@@ -115,11 +125,4 @@ public abstract partial class ZuApplication : Component
     }
 
     private void WriteMoment(string moment) => ZuLog.debug(Name + "." + moment + MomentMarker + SceneManager.ActiveSceneName);
-
-    internal static void ResetForTests()
-    {
-        avatarObj = null;
-        _OnApplicationEntered = false;
-        _OnApplicationStageEntered = false;
-    }
 }

@@ -1,3 +1,4 @@
+using Swish.Engine;
 namespace Zuvela;
 
 /// <summary>
@@ -6,7 +7,15 @@ namespace Zuvela;
 /// </summary>
 public static class ZuAssetBundleManager
 {
-    public static string[] rootPaths = Array.Empty<string>();
+    /// <summary>What this class keeps for one game: the running engine holds it, so a new engine starts clean.</summary>
+    private sealed class PerGame
+    {
+        public string[] rootPaths = Array.Empty<string>();
+    }
+
+    private static PerGame PerGameState => EngineRuntime.Current.Local<PerGame>();
+
+    public static string[] rootPaths { get => PerGameState.rootPaths; set => PerGameState.rootPaths = value; }
 
     public static void initialize()
     {
@@ -33,6 +42,4 @@ public static class ZuAssetBundleManager
         var basePath = cut > 0 ? dataPath.Substring(0, cut) + "/Assets" : dataPath;
         return new[] { basePath + tail };
     }
-
-    internal static void ResetForTests() => rootPaths = Array.Empty<string>();
 }

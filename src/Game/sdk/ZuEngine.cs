@@ -22,9 +22,19 @@ public static class ZuEngine
         Ios = 4,
     }
 
-    private static Version _version = Version.unknow;
-    private static Platform _platform = Platform.Unknow;
-    private static bool _isEditor;
+    /// <summary>What this class keeps for one game: the running engine holds it, so a new engine starts clean.</summary>
+    private sealed class PerGame
+    {
+        public Version _version = Version.unknow;
+        public Platform _platform = Platform.Unknow;
+        public bool _isEditor;
+    }
+
+    private static PerGame PerGameState => EngineRuntime.Current.Local<PerGame>();
+
+    private static Version _version { get => PerGameState._version; set => PerGameState._version = value; }
+    private static Platform _platform { get => PerGameState._platform; set => PerGameState._platform = value; }
+    private static bool _isEditor { get => PerGameState._isEditor; set => PerGameState._isEditor = value; }
 
     public static Version version
     {
@@ -70,12 +80,5 @@ public static class ZuEngine
             return Version.v5_6_4;
         }
         return Version.unknow;
-    }
-
-    internal static void ResetForTests()
-    {
-        _version = Version.unknow;
-        _platform = Platform.Unknow;
-        _isEditor = false;
     }
 }

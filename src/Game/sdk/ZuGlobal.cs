@@ -23,11 +23,20 @@ public static class ZuGlobal
 
     private static readonly CallBack TestCallBack = FromLibrary;
 
+    /// <summary>What this class keeps for one game: the running engine holds it, so a new engine starts clean.</summary>
+    private sealed class PerGame
+    {
+        public CallBack TestReceiver = CallBackFunc;
+        public ZuPlatform platform = ZuPlatform.Unkonw;
+    }
+
+    private static PerGame PerGameState => EngineRuntime.Current.Local<PerGame>();
+
     /// <summary>What takes the self-test's parameter; a test puts a failing one here.</summary>
-    internal static CallBack TestReceiver = CallBackFunc;
+    internal static CallBack TestReceiver { get => PerGameState.TestReceiver; set => PerGameState.TestReceiver = value; }
     private static readonly Action<IntPtr> FreeFunc = Free;
 
-    public static ZuPlatform platform = ZuPlatform.Unkonw;
+    public static ZuPlatform platform { get => PerGameState.platform; set => PerGameState.platform = value; }
 
     // Explicit so the string callback is registered exactly at the first use of this class.
     static ZuGlobal()
@@ -114,6 +123,4 @@ public static class ZuGlobal
         Log.Info("wrapString: " + "aaa" + " -> " + text);
         Log.Info("===================== Test End =====================");
     }
-
-    internal static void ResetForTests() => platform = ZuPlatform.Unkonw;
 }

@@ -25,13 +25,22 @@ public static class ZuLog
 
     public static readonly string[] levelPrefix = { "[ VERB]", "[DEBUG]", "[ INFO]", "[ WARN]", "[ERROR]", "[FATAL]" };
 
-    // Held for the whole run: the library keeps the function pointer.
+    // Held for the whole process: the library keeps the function pointer.
     private static readonly ZuLogFunc LibraryLogFunc = FromLibrary;
 
-    /// <summary>What the library's lines are handed to; a test puts a failing one here.</summary>
-    internal static ZuLogFunc LibraryLine = zuLog;
+    /// <summary>What this class keeps for one game: the running engine holds it, so a new engine starts clean.</summary>
+    private sealed class PerGame
+    {
+        public ZuLogFunc LibraryLine = zuLog;
+        public Level _level = Level.Debug;
+    }
 
-    private static volatile Level _level = Level.Debug;
+    private static PerGame PerGameState => EngineRuntime.Current.Local<PerGame>();
+
+    /// <summary>What the library's lines are handed to; a test puts a failing one here.</summary>
+    internal static ZuLogFunc LibraryLine { get => PerGameState.LibraryLine; set => PerGameState.LibraryLine = value; }
+
+    private static Level _level { get => PerGameState._level; set => PerGameState._level = value; }
 
     public static void initialize()
     {
@@ -85,6 +94,4 @@ public static class ZuLog
         var index = Math.Clamp((int)level, 0, levelPrefix.Length - 1);
         return localTime.ToString("yyyy-MM-dd'T'HH:mm:ss", CultureInfo.InvariantCulture) + " " + levelPrefix[index] + " " + (message?.ToString() ?? "");
     }
-
-    internal static void ResetForTests() => _level = Level.Debug;
 }

@@ -19,11 +19,25 @@ public sealed class ZuLoom : Component
     public const string OnDemandObjectName = "ZuLoom";
 
     private static readonly WaitCallback PoolBody = RunAction;
-    private static readonly List<Action> _actions = new();
-    private static readonly List<DelayedQueueItem> _delayed = new();
 
-    private static int _numThreads;
-    private static ZuLoom? _current;
+    /// <summary>What the dispatcher keeps for one game: the running engine holds it, so a new engine starts clean.</summary>
+    private sealed class PerGame
+    {
+        public readonly List<Action> Actions = new();
+        public readonly List<DelayedQueueItem> Delayed = new();
+        public int NumThreads;
+        public ZuLoom? Current;
+    }
+
+    /// <summary>A pool action with the game it was started for, which counts it out when it ends.</summary>
+    private sealed record PoolWork(PerGame Game, Action Action);
+
+    private static PerGame PerGameState => EngineRuntime.Current.Local<PerGame>();
+
+    private static List<Action> _actions => PerGameState.Actions;
+    private static List<DelayedQueueItem> _delayed => PerGameState.Delayed;
+
+    private static ZuLoom? _current { get => PerGameState.Current; set => PerGameState.Current = value; }
 
     private readonly List<Action> _currentActions = new();
     private readonly List<DelayedQueueItem> _currentDelayed = new();
@@ -31,7 +45,7 @@ public sealed class ZuLoom : Component
 
     public readonly record struct DelayedQueueItem(float time, Action action);
 
-    public static int numThreads => Volatile.Read(ref _numThreads);
+    public static int numThreads => Volatile.Read(ref PerGameState.NumThreads);
 
     public static ZuLoom? Current
     {
@@ -85,10 +99,11 @@ public sealed class ZuLoom : Component
     {
         ArgumentNullException.ThrowIfNull(a);
         Initialize();
+        var game = PerGameState;
         while (true)
         {
-            var running = Volatile.Read(ref _numThreads);
-            if (running < maxThreads && Interlocked.CompareExchange(ref _numThreads, running + 1, running) == running)
+            var running = Volatile.Read(ref game.NumThreads);
+            if (running < maxThreads && Interlocked.CompareExchange(ref game.NumThreads, running + 1, running) == running)
             {
                 break;
             }
@@ -97,15 +112,17 @@ public sealed class ZuLoom : Component
                 Thread.Sleep(1);
             }
         }
-        ThreadPool.QueueUserWorkItem(PoolBody, a);
+        ThreadPool.QueueUserWorkItem(PoolBody, new PoolWork(game, a));
         return null;
     }
 
     public static void RunAction(object? action)
     {
+        // Started by RunAsync it carries its game; a bare action counts against the running one.
+        var work = action as PoolWork ?? new PoolWork(PerGameState, (Action)action!);
         try
         {
-            ((Action)action!)();
+            work.Action();
         }
         catch (Exception e)
         {
@@ -113,7 +130,7 @@ public sealed class ZuLoom : Component
         }
         finally
         {
-            Interlocked.Decrement(ref _numThreads);
+            Interlocked.Decrement(ref work.Game.NumThreads);
         }
     }
 
@@ -196,19 +213,6 @@ public sealed class ZuLoom : Component
         catch (Exception e)
         {
             Log.Error("LOOM: a queued action failed; the rest of the queue goes on: " + e);
-        }
-    }
-
-    internal static void ResetForTests()
-    {
-        _current = null;
-        lock (_actions)
-        {
-            _actions.Clear();
-        }
-        lock (_delayed)
-        {
-            _delayed.Clear();
         }
     }
 }

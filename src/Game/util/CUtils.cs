@@ -1,11 +1,30 @@
 using System.Globalization;
 using Swish.Engine;
+using Swish.Game.Util;
 
 namespace Tv_Brannick;
 
-/// <summary>Scene loading, the rating flag, the completed value, the language and colours from hex.</summary>
-public static partial class CUtils
+/// <summary>Scene loading, the rating flag, the completed value, the language, colours from hex and the ad requests.</summary>
+public static class CUtils
 {
+    private sealed class PerGame
+    {
+        public IAdRequests? AdRequests;
+    }
+
+    /// <summary>Who answers this game's ad requests; the scenes hand it the ad code at start. Without it they do nothing.</summary>
+    public static IAdRequests? AdRequests
+    {
+        get => EngineRuntime.HasCurrent ? EngineRuntime.Current.Local<PerGame>().AdRequests : null;
+        set => EngineRuntime.Current.Local<PerGame>().AdRequests = value;
+    }
+
+    public static void ShowInterstitialAd() => AdRequests?.ShowInterstitialAd();
+
+    public static void ShowBannerAd() => AdRequests?.ShowBannerAd();
+
+    public static void CloseBannerAd() => AdRequests?.CloseBannerAd();
+
     public static void LoadScene(int sceneIndex, bool useScreenFader)
     {
         if (useScreenFader && ScreenFader.instance is { } fader && !fader.IsDestroyed)

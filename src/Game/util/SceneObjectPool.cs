@@ -6,7 +6,7 @@ namespace Swish.Game.Util;
 /// <summary>Reuses inactive objects by key instead of making new ones.</summary>
 public sealed class SceneObjectPool : Component
 {
-    public static SceneObjectPool? ins;
+    public static SceneObjectPool? ins { get => SceneInstance<SceneObjectPool>.Current; set => SceneInstance<SceneObjectPool>.Current = value; }
 
     public readonly Dictionary<string, List<SceneObject>> cache = new();
 

@@ -13,7 +13,7 @@ public sealed class ScreenFader : Component
     public const string OutState = "ScreenFader_Out";
     public const string InState = "ScreenFader_In";
 
-    public static ScreenFader? instance;
+    public static ScreenFader? instance { get => SceneInstance<ScreenFader>.Current; set => SceneInstance<ScreenFader>.Current = value; }
 
     private Animator? _animator;
     private Image? _image;

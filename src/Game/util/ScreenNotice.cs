@@ -14,7 +14,7 @@ public sealed class ScreenNotice : Component
     private MessageDialog? _shown;
 
     /// <summary>The notice of the screen that is up, if it has one.</summary>
-    public static ScreenNotice? Live { get; private set; }
+    public static ScreenNotice? Live { get => SceneInstance<ScreenNotice>.Current; private set => SceneInstance<ScreenNotice>.Current = value; }
 
     /// <summary>The text of the notice on screen now; none when no notice shows.</summary>
     public string? Showing => _shown is { IsDestroyed: false } box ? box.message?.Value : null;

@@ -6,8 +6,17 @@ namespace Swish.Game.Util;
 /// <summary>Delayed calls in game time: the task runs once after the delay, unless its component is gone first.</summary>
 public static class Timer
 {
-    /// <summary>The component that last scheduled a task.</summary>
-    public static Component? behaviour;
+    private sealed class State
+    {
+        public Component? Behaviour;
+    }
+
+    /// <summary>The component that last scheduled a task in this game.</summary>
+    public static Component? behaviour
+    {
+        get => EngineRuntime.HasCurrent ? EngineRuntime.Current.Local<State>().Behaviour : null;
+        set => EngineRuntime.Current.Local<State>().Behaviour = value;
+    }
 
     public static Coroutine? Schedule(Component component, float delay, Action task)
     {
@@ -19,7 +28,16 @@ public static class Timer
 /// <summary>The same delayed call as <see cref="Timer"/>, with a record of its own of who scheduled last.</summary>
 public static class DelayToInvoke
 {
-    public static Component? behaviour;
+    private sealed class State
+    {
+        public Component? Behaviour;
+    }
+
+    public static Component? behaviour
+    {
+        get => EngineRuntime.HasCurrent ? EngineRuntime.Current.Local<State>().Behaviour : null;
+        set => EngineRuntime.Current.Local<State>().Behaviour = value;
+    }
 
     public static Coroutine? Schedule(Component component, float delay, Action task)
     {

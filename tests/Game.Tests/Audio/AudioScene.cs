@@ -12,7 +12,6 @@ internal sealed class AudioScene : IDisposable
 {
     public AudioScene()
     {
-        Global.ResetForTests();
         Engine = new GameTestEngine();
     }
 
@@ -67,6 +66,5 @@ internal sealed class AudioScene : IDisposable
     public void Dispose()
     {
         Engine.Dispose();
-        Global.ResetForTests();
     }
 }

@@ -59,7 +59,7 @@ public sealed class LockedSaveTests
         }
         _output.WriteLine($"longest frame: {freeLongest.TotalMilliseconds:F1} ms in the first stage with the save free, {longestFrame.TotalMilliseconds:F1} ms over {locked.Elapsed.TotalSeconds:F1} s locked");
 
-        Assert.True(ProcessState.StepUntil(engine.Host, () => engine.Runtime.Prefs.PendingWrites == 0, 5000), "the waiting coins were not written");
+        Assert.True(TestService.StepUntil(engine.Host, () => engine.Runtime.Prefs.PendingWrites == 0, 5000), "the waiting coins were not written");
         Assert.Equal(config.GetCoin(), ReadCoins(database));
         Assert.Empty(engine.Runtime.Faults);
     }

@@ -1,3 +1,4 @@
+using Swish.Game.Util;
 using Swish.Engine;
 using Swish.Game.Play;
 using Swish.Game.Scenes;

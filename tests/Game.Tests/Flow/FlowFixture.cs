@@ -10,8 +10,7 @@ public sealed class FlowFixture : IDisposable
     public FlowFixture(string? resourceRoot = null)
     {
         Engine = new GameTestEngine(resourceRoot);
-        Global.ResetForTests();
-        GameScenes.Register(Engine.Runtime.Scenes);
+        SceneBuilders.Register(Engine.Runtime.Scenes);
         _record = line => TimedLines.Add((line, Engine.Runtime.Time.UnscaledTime));
         Log.LineWritten += _record;
     }
@@ -63,7 +62,6 @@ public sealed class FlowFixture : IDisposable
     public void Dispose()
     {
         Log.LineWritten -= _record;
-        Global.ResetForTests();
         Engine.Dispose();
     }
 }

@@ -1,3 +1,4 @@
+using Swish.Game.Util;
 using Swish.Engine;
 using Swish.Game.Monetization;
 using Swish.Game.Play;

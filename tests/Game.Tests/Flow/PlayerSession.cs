@@ -1,3 +1,4 @@
+using Swish.Game.Util;
 using Swish.Engine;
 using Swish.Game.Monetization;
 using Swish.Game.Monetization.Promotion;
@@ -22,8 +23,8 @@ public sealed class PlayerSession : IDisposable
         Flow = new FlowFixture();
         // The wall clock follows the frames, so waits of real seconds (the promotion picture's) pass as a player sees them.
         var origin = new DateTime(2026, 12, 24, 20, 0, 0, DateTimeKind.Local);
-        WallClock.SetForTests(() => origin.AddSeconds(Engine.Runtime.Time.UnscaledTime + _clockOffset));
-        ProcessState.WriteServiceFile(Engine.DataDir, MonetizationWorld.FastAds.Concat(serviceLines));
+        WallClock.Use(() => origin.AddSeconds(Engine.Runtime.Time.UnscaledTime + _clockOffset));
+        TestService.WriteServiceFile(Engine.DataDir, MonetizationWorld.FastAds.Concat(serviceLines));
         Flow.Open(GameScenes.Logo);
         Assert.True(StepUntil(() => Flow.ActiveScene == GameScenes.Start, 300), "the launch never reached the start menu");
         Engine.StepRealSeconds(0.5);
@@ -51,7 +52,7 @@ public sealed class PlayerSession : IDisposable
     public SceneObject PauseLayer => GameUi.GetComponent<GameUIController>()!.pauseLayer!;
 
     /// <summary>Steps until the condition holds, giving the library's own threads a moment between frames.</summary>
-    public bool StepUntil(Func<bool> condition, int maxFrames = 600) => ProcessState.StepUntil(Host, condition, maxFrames);
+    public bool StepUntil(Func<bool> condition, int maxFrames = 600) => TestService.StepUntil(Host, condition, maxFrames);
 
     /// <summary>PLAY on the start menu, the loading screen, and the countdown into play.</summary>
     public BSKGameController PlayFromMenu()
@@ -151,7 +152,6 @@ public sealed class PlayerSession : IDisposable
 
     public void Dispose()
     {
-        WallClock.SetForTests(null);
         Flow.Dispose();
     }
 }

@@ -12,21 +12,20 @@ namespace Swish.Game.Tests.Flow;
 /// for one, the splash ad and the start-up promotion picture each show their seconds left beside a close button
 /// that closes them, and PLAY can be pressed soon after the first frame.
 /// </summary>
-public sealed class QuickStartTests : IDisposable
+public sealed class QuickStartTests
 {
     private readonly ITestOutputHelper _output;
 
     public QuickStartTests(ITestOutputHelper output) => _output = output;
 
-    public void Dispose() => WallClock.SetForTests(null);
 
     /// <summary>A fixture whose service file holds no line, so every value is the library's default.</summary>
     private static FlowFixture DefaultLaunch()
     {
         var f = new FlowFixture();
-        ProcessState.WriteServiceFile(f.Engine.DataDir, Array.Empty<string>());
+        TestService.WriteServiceFile(f.Engine.DataDir, Array.Empty<string>());
         // The promotion's timers read the wall clock; a headless run makes it follow the frames, as here.
-        WallClock.SetForTests(() => new DateTime(2026, 12, 24, 12, 0, 0).AddSeconds(f.Engine.Runtime.Time.UnscaledTime));
+        WallClock.Use(() => new DateTime(2026, 12, 24, 12, 0, 0).AddSeconds(f.Engine.Runtime.Time.UnscaledTime));
         f.Open(GameScenes.Logo);
         return f;
     }

@@ -7,6 +7,7 @@ using Swish.Game.Monetization.Platform;
 using Swish.Game.Monetization.Rating;
 using Swish.Game.Play;
 using Swish.Game.Scenes;
+using Tv_Brannick;
 using Zuvela;
 using Zuvela.Pell;
 
@@ -36,9 +37,8 @@ internal sealed class MonetizationWorld : IDisposable
     public MonetizationWorld(params string[] serviceLines)
     {
         Quiet();
-        RuntimeHelpers.RunClassConstructor(typeof(AppDelegate).TypeHandle);
+        // The string callback is registered once per process, before recording, so every test sees the same lines.
         RuntimeHelpers.RunClassConstructor(typeof(ZuGlobal).TypeHandle);
-        ProcessState.ResetBinding();
         DataDir = Path.Combine(Path.GetTempPath(), "swish-pay-" + Guid.NewGuid().ToString("N")[..12]);
         Log.EchoToStandardError = false;
         Runtime = new EngineRuntime(new EngineOptions
@@ -51,7 +51,7 @@ internal sealed class MonetizationWorld : IDisposable
         ZuDesktop.setDataDir(DataDir);
         WriteServiceFile(serviceLines);
         var origin = new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Local);
-        WallClock.SetForTests(() => origin.AddSeconds(Runtime.Time.UnscaledTime + _clockOffset));
+        WallClock.Use(() => origin.AddSeconds(Runtime.Time.UnscaledTime + _clockOffset));
         _record = line =>
         {
             lock (_lines)
@@ -68,7 +68,7 @@ internal sealed class MonetizationWorld : IDisposable
 
     public HeadlessHost Host { get; }
 
-    public string ServiceFile => ProcessState.ServiceFile(DataDir);
+    public string ServiceFile => TestService.ServiceFile(DataDir);
 
     public string[] Lines
     {
@@ -97,13 +97,17 @@ internal sealed class MonetizationWorld : IDisposable
     public void Step(int frames = 1) => Host.Step(frames);
 
     /// <summary>Steps until the condition holds, giving the library's own threads a moment between frames.</summary>
-    public bool StepUntil(Func<bool> condition, int maxFrames = 600) => ProcessState.StepUntil(Host, condition, maxFrames);
+    public bool StepUntil(Func<bool> condition, int maxFrames = 600) => TestService.StepUntil(Host, condition, maxFrames);
 
-    public void WriteServiceFile(params string[] lines) => ProcessState.WriteServiceFile(DataDir, lines);
+    public void WriteServiceFile(params string[] lines) => TestService.WriteServiceFile(DataDir, lines);
 
-    /// <summary>Launch scene, then the stage scene with the host and what <paramref name="build"/> adds.</summary>
+    /// <summary>
+    /// Launch scene, then the stage scene with the host and what <paramref name="build"/> adds; the ad requests reach
+    /// the ad code, as the scenes wire them.
+    /// </summary>
     public void Launch(Action? build = null)
     {
+        CUtils.AdRequests = new BindingAdRequests();
         Runtime.Scenes.Register("LogoScene", LogoSceneBuilder.Build);
         Runtime.Scenes.Register(StageScene, () =>
         {
@@ -173,9 +177,7 @@ internal sealed class MonetizationWorld : IDisposable
     public void Dispose()
     {
         Log.LineWritten -= _record;
-        WallClock.SetForTests(null);
         Runtime.Dispose();
-        ZuDesktop.reset();
         try
         {
             Directory.Delete(DataDir, recursive: true);

@@ -51,7 +51,7 @@ public sealed class RunReportTests
     {
         var folder = Path.Combine(Path.GetTempPath(), "swish-report-" + Guid.NewGuid().ToString("N"));
         var reportPath = Path.Combine(folder, "run.json");
-        ProcessState.WriteServiceFile(folder, ProcessState.QuietService);
+        TestService.WriteServiceFile(folder, TestService.QuietService);
         var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
         foreach (var arg in new[] { "exec", Path.Combine(AppContext.BaseDirectory, "swish.dll"), "--data-dir", folder, "--report", reportPath }.Concat(flags))
         {

@@ -1,3 +1,4 @@
+using Swish.Game.Util;
 using System.Numerics;
 using Swish.Engine;
 using Swish.Game.Debug;

@@ -1,3 +1,4 @@
+using Swish.Game.Util;
 using System.Numerics;
 using Swish.Engine;
 using Swish.Game.Monetization;
@@ -9,15 +10,14 @@ namespace Swish.Game.Tests.Screens;
 
 /// <summary>
 /// The real game scene, loaded through the scene registry (so replay and menu can load scenes), with helpers to
-/// find its screens and press their buttons with the pointer. Shared run-wide flags are put back afterwards.
+/// find its screens and press their buttons with the pointer.
 /// </summary>
 public sealed class ScreensFixture : IDisposable
 {
     public ScreensFixture()
     {
         Engine = new GameTestEngine();
-        GameScenes.Register(Engine.Runtime.Scenes);
-        GameState.ResetForTests();
+        SceneBuilders.Register(Engine.Runtime.Scenes);
     }
 
     public GameTestEngine Engine { get; }
@@ -77,11 +77,5 @@ public sealed class ScreensFixture : IDisposable
 
     public void Tap(SceneObject root, string name) => Tap(Find(root, name));
 
-    public void Dispose()
-    {
-        AppDelegate.ResetChannelFlagsForTests();
-        AdsProxy.ResetStartUpForTests();
-        GameState.ResetForTests();
-        Engine.Dispose();
-    }
+    public void Dispose() => Engine.Dispose();
 }

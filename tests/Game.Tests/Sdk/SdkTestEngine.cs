@@ -2,14 +2,15 @@ using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Swish.Engine;
 using Swish.Game.Monetization;
+using Swish.Game.Sdk;
 using Zuvela;
 using Zuvela.Pell;
 
 namespace Swish.Game.Tests.Sdk;
 
 /// <summary>
-/// A fresh engine in a temporary data folder over the real service library, reset to a freshly loaded state, with
-/// the binding's process-wide state cleared and every engine log line recorded. The service file is written before
+/// A fresh engine in a temporary data folder over the real service library, which a new engine finds as a fresh process
+/// does, with every engine log line recorded. The service file is written before
 /// the library first reads it.
 /// </summary>
 internal sealed class SdkTestEngine : IDisposable
@@ -20,10 +21,8 @@ internal sealed class SdkTestEngine : IDisposable
     public SdkTestEngine(params string[] serviceLines)
     {
         QuietLibrary();
-        // Once-per-process start-up runs here, before recording, so every test sees the same sequence.
-        RuntimeHelpers.RunClassConstructor(typeof(AppDelegate).TypeHandle);
+        // The string callback is registered once per process, before recording, so every test sees the same lines.
         RuntimeHelpers.RunClassConstructor(typeof(ZuGlobal).TypeHandle);
-        ProcessState.ResetBinding();
 
         DataDir = Path.Combine(Path.GetTempPath(), "swish-sdk-" + Guid.NewGuid().ToString("N"));
         Log.EchoToStandardError = false;
@@ -34,6 +33,8 @@ internal sealed class SdkTestEngine : IDisposable
             LogToFile = false,
         });
         Host = new HeadlessHost(Runtime);
+        // What a game's first host does before anything else: the fixed engine record the binding reports.
+        EngineHelper.InitEnvironment();
         ZuDesktop.setDataDir(DataDir);
         if (serviceLines.Length > 0)
         {
@@ -51,7 +52,7 @@ internal sealed class SdkTestEngine : IDisposable
 
     public string DataDir { get; }
 
-    public string ServiceFile => ProcessState.ServiceFile(DataDir);
+    public string ServiceFile => TestService.ServiceFile(DataDir);
 
     public EngineRuntime Runtime { get; }
 
@@ -71,9 +72,9 @@ internal sealed class SdkTestEngine : IDisposable
     public void Step(int frames = 1) => Host.Step(frames);
 
     /// <summary>Steps until the condition holds, giving the library's own threads a moment between frames.</summary>
-    public bool StepUntil(Func<bool> condition, int maxFrames = 2000) => ProcessState.StepUntil(Host, condition, maxFrames);
+    public bool StepUntil(Func<bool> condition, int maxFrames = 2000) => TestService.StepUntil(Host, condition, maxFrames);
 
-    public void WriteServiceFile(params string[] lines) => ProcessState.WriteServiceFile(DataDir, lines);
+    public void WriteServiceFile(params string[] lines) => TestService.WriteServiceFile(DataDir, lines);
 
     public void ClearLines()
     {
@@ -87,7 +88,6 @@ internal sealed class SdkTestEngine : IDisposable
     {
         Log.LineWritten -= _record;
         Runtime.Dispose();
-        ZuDesktop.reset();
         try
         {
             Directory.Delete(DataDir, recursive: true);

@@ -1,11 +1,12 @@
 using Swish.Engine;
+using Swish.Game.Util;
 
 namespace CorvelUIFrameWork;
 
 /// <summary>The notice dialog ("no video yet", "not enough coins"): its text is set by the opener.</summary>
 public sealed class UINotReady : UIScene
 {
-    public static UINotReady? Instance;
+    public static UINotReady? Instance { get => SceneInstance<UINotReady>.Current; set => SceneInstance<UINotReady>.Current = value; }
 
     public Text? text;
     public UISceneWidget? cancel;

@@ -28,18 +28,35 @@ public sealed partial class GameSDKManager
         nameof(OnMessageFacebookGetUserInfo),
     };
 
+    /// <summary>What this class keeps for one game: the running engine holds it, so a new engine starts clean.</summary>
+    private sealed class PerGame
+    {
+        public Action? GoogleLoggedIn;
+        public Action? FacebookLoggedIn;
+    }
+
+    private static PerGame PerGameState => EngineRuntime.Current.Local<PerGame>();
+
     /// <summary>A Google log-in succeeded: the start menu shows its Google panel.</summary>
-    public static event Action? GoogleLoggedIn;
+    public static event Action? GoogleLoggedIn
+    {
+        add => PerGameState.GoogleLoggedIn += value;
+        remove => PerGameState.GoogleLoggedIn -= value;
+    }
 
     /// <summary>A Facebook log-in succeeded: the start menu shows its Facebook panel.</summary>
-    public static event Action? FacebookLoggedIn;
+    public static event Action? FacebookLoggedIn
+    {
+        add => PerGameState.FacebookLoggedIn += value;
+        remove => PerGameState.FacebookLoggedIn -= value;
+    }
 
     public void OnMessageGoogleLogin(string str)
     {
         isGoogleLogin = str == True;
         if (isGoogleLogin)
         {
-            GoogleLoggedIn?.Invoke();
+            PerGameState.GoogleLoggedIn?.Invoke();
         }
     }
 
@@ -48,7 +65,7 @@ public sealed partial class GameSDKManager
         isFacebookLogin = str == True;
         if (isFacebookLogin)
         {
-            FacebookLoggedIn?.Invoke();
+            PerGameState.FacebookLoggedIn?.Invoke();
         }
     }
 

@@ -1,5 +1,6 @@
 using Swish.Engine;
 using Swish.Game.Monetization.Bridge;
+using Swish.Game.Util;
 using Zuvela;
 
 namespace Swish.Game.Monetization.Platform;
@@ -16,7 +17,7 @@ public sealed partial class GameSDKManager : Component
     /// <summary>The host application's player class, whose static field "currentActivity" holds the activity.</summary>
     public const string ANDROID_CLASS = "com.unity3d.player.UnityPlayer";
 
-    public static GameSDKManager? s_instance;
+    public static GameSDKManager? s_instance { get => SceneInstance<GameSDKManager>.Current; set => SceneInstance<GameSDKManager>.Current = value; }
 
     public List<FacebookUserInfo> facebookRankList = new();
     public bool isFacebookLogin;

@@ -26,7 +26,7 @@ public sealed class NewInPromotions : Component
     public const int StartPictureSeconds = 1;
     public const double CarouselDelaySeconds = 0.5;
 
-    public static NewInPromotions? Instance;
+    public static NewInPromotions? Instance { get => SceneInstance<NewInPromotions>.Current; set => SceneInstance<NewInPromotions>.Current = value; }
 
     public Image? mInpromotions_Icon;
     public Image? mInpromotions_Picture;
@@ -57,11 +57,19 @@ public sealed class NewInPromotions : Component
 
     private readonly HashSet<string> _reported = new();
 
+    /// <summary>What this class keeps for one game: the running engine holds it, so a new engine starts clean.</summary>
+    private sealed class PerGame
+    {
+        public bool PicturesInTheirFrame;
+    }
+
+    private static PerGame PerGameState => EngineRuntime.Current.Local<PerGame>();
+
     /// <summary>
     /// In a run that must repeat (headless, a built-in player, a replay), a picture is taken in the frame it was asked
     /// for instead of whenever its worker finishes, so the icon becomes pressable on the same frame every time.
     /// </summary>
-    public static bool PicturesInTheirFrame { get; set; }
+    public static bool PicturesInTheirFrame { get => PerGameState.PicturesInTheirFrame; set => PerGameState.PicturesInTheirFrame = value; }
 
     protected override void Awake() => Instance = this;
 

@@ -16,7 +16,15 @@ public static class PromotionPictures
     public const int ShippedItems = 3;
 
     private static readonly object Gate = new();
-    private static readonly HashSet<string> _reported = new();
+    /// <summary>What this class keeps for one game: the running engine holds it, so a new engine starts clean.</summary>
+    private sealed class PerGame
+    {
+        public HashSet<string> _reported = new();
+    }
+
+    private static PerGame PerGameState => EngineRuntime.Current.Local<PerGame>();
+
+    private static HashSet<string> _reported => PerGameState._reported;
 
     /// <summary>The file a promotion path names: absolute as it is, relative inside the library's root folder.</summary>
     public static string Resolve(string path)

@@ -1,6 +1,7 @@
 using CorvelUIFrameWork;
 using Swish.Engine;
 using Swish.Game.Sdk;
+using Swish.Game.Util;
 using Tv_Brannick;
 using Zuvela;
 
@@ -19,7 +20,7 @@ public sealed class InsAdEvaluate : Component
 
     private const double MillisecondsPerMinute = 60000;
 
-    public static InsAdEvaluate? instance;
+    public static InsAdEvaluate? instance { get => SceneInstance<InsAdEvaluate>.Current; set => SceneInstance<InsAdEvaluate>.Current = value; }
 
     /// <summary>When the kept instance started: the start of the run.</summary>
     public DateTime dt;

@@ -1,4 +1,5 @@
 using Swish.Engine;
+using Swish.Game.Util;
 
 namespace Swish.Game.Play.Audio;
 
@@ -13,7 +14,7 @@ public sealed class BSKBmgController : Component
     private const int OutGameTrack = 0;
     private const int InGameTrack = 1;
 
-    public static BSKBmgController? s_Instance;
+    public static BSKBmgController? s_Instance { get => SceneInstance<BSKBmgController>.Current; set => SceneInstance<BSKBmgController>.Current = value; }
 
     public AudioClip[] bmgClips = Array.Empty<AudioClip>();
 

@@ -1,4 +1,5 @@
 using Swish.Engine;
+using Swish.Game.Util;
 
 namespace Swish.Game.Play.Audio;
 
@@ -9,7 +10,7 @@ namespace Swish.Game.Play.Audio;
 /// </summary>
 public sealed class BSKSoundController : Component
 {
-    public static BSKSoundController? data;
+    public static BSKSoundController? data { get => SceneInstance<BSKSoundController>.Current; set => SceneInstance<BSKSoundController>.Current = value; }
 
     /// <summary>The controller's own source: the one given before creation, else the first on its object.</summary>
     public AudioSource? thisAudio;

@@ -15,7 +15,7 @@ public sealed class BSKShooter : Component
 {
     public const int BallCount = 4;
 
-    public static BSKShooter? shooter;
+    public static BSKShooter? shooter { get => SceneInstance<BSKShooter>.Current; set => SceneInstance<BSKShooter>.Current = value; }
 
     public Cloth? net;
     public ClothSphereColliderPair[] colPair = Array.Empty<ClothSphereColliderPair>();

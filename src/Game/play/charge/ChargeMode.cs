@@ -1,5 +1,5 @@
 using Swish.Engine;
-using Swish.Game.Scenes;
+using Swish.Game.Util;
 
 namespace Swish.Game.Play.Charge;
 
@@ -21,5 +21,5 @@ public static class ChargeMode
     }
 
     /// <summary>The scene a game is played in.</summary>
-    public static string GameSceneName => Enabled ? ChargeGameSceneBuilder.SceneName : GameScenes.Game;
+    public static string GameSceneName => Enabled ? GameScenes.ChargeGame : GameScenes.Game;
 }

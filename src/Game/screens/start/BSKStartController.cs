@@ -1,3 +1,4 @@
+using Swish.Game.Util;
 using System.Collections;
 using Swish.Engine;
 using Swish.Game.Scenes;

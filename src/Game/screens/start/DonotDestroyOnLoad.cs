@@ -1,4 +1,5 @@
 using Swish.Engine;
+using Swish.Game.Util;
 
 namespace Swish.Game.Screens.Start;
 
@@ -9,7 +10,7 @@ namespace Swish.Game.Screens.Start;
 /// </summary>
 public sealed class DonotDestroyOnLoad : Component
 {
-    public static DonotDestroyOnLoad? instance;
+    public static DonotDestroyOnLoad? instance { get => SceneInstance<DonotDestroyOnLoad>.Current; set => SceneInstance<DonotDestroyOnLoad>.Current = value; }
 
     protected override void Awake()
     {

@@ -18,7 +18,7 @@ namespace Swish.Game.Screens.Start;
 /// </summary>
 public sealed class StartUIController : Component
 {
-    public static StartUIController? s_instance;
+    public static StartUIController? s_instance { get => SceneInstance<StartUIController>.Current; set => SceneInstance<StartUIController>.Current = value; }
 
     public SceneObject? settingLayer;
     public SceneObject? ballLayer;

@@ -16,7 +16,7 @@ public sealed class StoreLayerManager : Component
 
     public static string NotEnoughCoins => GameText.Get("message.notEnoughCoinsShort");
 
-    public static StoreLayerManager? s_instance;
+    public static StoreLayerManager? s_instance { get => SceneInstance<StoreLayerManager>.Current; set => SceneInstance<StoreLayerManager>.Current = value; }
 
     /// <summary>The preview ball (an object with a <see cref="MeshRenderer"/>).</summary>
     public SceneObject? ball;

@@ -2,6 +2,7 @@ using Swish.Engine;
 using Swish.Game.Monetization;
 using Swish.Game.Play;
 using Swish.Game.Screens.Paged;
+using Swish.Game.Util;
 
 namespace Swish.Game.Screens.Store;
 
@@ -14,7 +15,7 @@ public sealed class StorePageManager : Component
     public const int BallCount = 20;
     public const int CellsPerPage = 6;
 
-    public static StorePageManager? s_instance;
+    public static StorePageManager? s_instance { get => SceneInstance<StorePageManager>.Current; set => SceneInstance<StorePageManager>.Current = value; }
 
     /// <summary>Page template.</summary>
     public SceneObject? defPage;

@@ -19,13 +19,22 @@ public sealed class InPromotion
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     public delegate void SyncDelegate([MarshalAs(UnmanagedType.LPUTF8Str)] string? inprs);
 
-    // Held for the whole run: the library keeps the function pointer.
+    // Held for the whole process: the library keeps the function pointer.
     private static readonly SyncDelegate _dele = FromLibrary;
 
-    /// <summary>What takes the library's promotion feed; a test puts a failing one here.</summary>
-    internal static SyncDelegate Receiver = _SyncDelegate;
+    /// <summary>What this class keeps for one game: the running engine holds it, so a new engine starts clean.</summary>
+    private sealed class PerGame
+    {
+        public SyncDelegate Receiver = _SyncDelegate;
+        public List<InPromotion> inPromotions = new();
+    }
 
-    private static readonly List<InPromotion> inPromotions = new();
+    private static PerGame PerGameState => EngineRuntime.Current.Local<PerGame>();
+
+    /// <summary>What takes the library's promotion feed; a test puts a failing one here.</summary>
+    internal static SyncDelegate Receiver { get => PerGameState.Receiver; set => PerGameState.Receiver = value; }
+
+    private static List<InPromotion> inPromotions => PerGameState.inPromotions;
 
     private readonly string _icon;
     private readonly string _banner;
@@ -88,6 +97,4 @@ public sealed class InPromotion
     public static extern void _click([MarshalAs(UnmanagedType.LPUTF8Str)] string? icon);
 
     public void click() => _click(_icon);
-
-    internal static void ResetForTests() => inPromotions.Clear();
 }

@@ -30,7 +30,14 @@ internal struct ZuAdPresentation
 internal static class ZuDesktop
 {
     [DllImport(ZuNative.Library, EntryPoint = "ZuDesktop_setDataDir")]
-    public static extern void setDataDir([MarshalAs(UnmanagedType.LPUTF8Str)] string? dir);
+    private static extern void _setDataDir([MarshalAs(UnmanagedType.LPUTF8Str)] string? dir);
+
+    /// <summary>Points the library at the running game's data folder, taking the library over for that game first.</summary>
+    public static void setDataDir(string? dir)
+    {
+        ZuProcess.Claim();
+        _setDataDir(dir);
+    }
 
     [DllImport(ZuNative.Library, EntryPoint = "ZuDesktop_pump")]
     public static extern int pump(double nowSeconds);

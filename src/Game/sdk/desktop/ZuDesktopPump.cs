@@ -13,11 +13,19 @@ public sealed class ZuDesktopPump : Component
     /// <summary>The longest a frame waits for the library's own thread to hand over a pause or resume (a loaded machine can take a while).</summary>
     private const int SettleMs = 1000;
 
+    /// <summary>What this class keeps for one game: the running engine holds it, so a new engine starts clean.</summary>
+    private sealed class PerGame
+    {
+        public bool SettleEachFrame;
+    }
+
+    private static PerGame PerGameState => EngineRuntime.Current.Local<PerGame>();
+
     /// <summary>
     /// Each frame first waits for the pause and resume calls the library makes from its own thread, so in a run that
     /// must repeat (headless, a built-in player, a replay) they reach the game on the same frame every time.
     /// </summary>
-    public static bool SettleEachFrame { get; set; }
+    public static bool SettleEachFrame { get => PerGameState.SettleEachFrame; set => PerGameState.SettleEachFrame = value; }
 
     /// <summary>
     /// In a run that must repeat, waits for the pause and resume calls the library's thread has been asked for. The

@@ -1,4 +1,5 @@
 using Swish.Engine;
+using Swish.Game.Util;
 
 namespace CorvelUIFrameWork;
 
@@ -8,7 +9,7 @@ namespace CorvelUIFrameWork;
 /// </summary>
 public abstract class SceneSingleton<T> : Component where T : Component, new()
 {
-    protected static T? instance;
+    protected static T? instance { get => SceneInstance<T>.Current; set => SceneInstance<T>.Current = value; }
 
     public static T Instance
     {

@@ -1,4 +1,5 @@
 using Swish.Engine;
+using Swish.Game.Util;
 
 namespace CorvelUIFrameWork;
 
@@ -12,7 +13,7 @@ public sealed class UIManager : Component
     /// <summary>The order in which <see cref="SetUIShow"/> closes the dialogs.</summary>
     private static readonly string[] KnownDialogs = { UIName.UIEvaluate, UIName.UIAwardWord, UIName.UISeevideo, UIName.UINotReady };
 
-    public static UIManager? Instance;
+    public static UIManager? Instance { get => SceneInstance<UIManager>.Current; set => SceneInstance<UIManager>.Current = value; }
 
     public readonly Dictionary<string, UIScene> mUIScene = new();
 

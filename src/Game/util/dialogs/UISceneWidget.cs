@@ -12,8 +12,17 @@ public sealed class UISceneWidget : Component,
 {
     public delegate void VoidDelegate();
 
-    /// <summary>Wall-clock source of the debounce; tests put a clock of their own here.</summary>
-    internal static TimeProvider Clock = TimeProvider.System;
+    private sealed class State
+    {
+        public TimeProvider Clock = TimeProvider.System;
+    }
+
+    /// <summary>Wall-clock source of the debounce in this game: the system's, or a run's own that follows its frames.</summary>
+    public static TimeProvider Clock
+    {
+        get => EngineRuntime.HasCurrent ? EngineRuntime.Current.Local<State>().Clock : TimeProvider.System;
+        set => EngineRuntime.Current.Local<State>().Clock = value;
+    }
 
     /// <summary>Minimum real seconds between two accepted clicks.</summary>
     public float Throughtime = 0.5f;

@@ -65,6 +65,7 @@ public sealed class PropsAndPromotionTests
     [InlineData(null, "")]
     public void Promotion_pieces_of_the_wrong_shape_are_skipped(string? feed, string expected)
     {
+        using var engine = new SdkTestEngine();
         InPromotion._SyncDelegate("old.png,old_banner.png");
         var held = InPromotion.getInPromotions();
 
@@ -77,6 +78,7 @@ public sealed class PropsAndPromotionTests
     [Fact]
     public void A_null_props_text_leaves_no_properties()
     {
+        using var engine = new SdkTestEngine();
         ZuAppInfo._SyncDelegate(1, 2, 3, "k=v");
 
         ZuAppInfo._SyncDelegate(4, 5, 6, null);

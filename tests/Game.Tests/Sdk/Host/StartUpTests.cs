@@ -93,7 +93,7 @@ public sealed class StartUpTests
     [InlineData(0, true, false)]
     public void Channel_rules(int channel, bool domestic, bool showAds)
     {
-        AppDelegate.ResetChannelFlagsForTests();
+        using var engine = new SdkTestEngine();
 
         AppDelegate.ApplyChannelRules(channel);
 

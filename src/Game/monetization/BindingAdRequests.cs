@@ -1,16 +1,16 @@
 using Swish.Engine;
-using Swish.Game.Monetization;
+using Swish.Game.Util;
 using Zuvela;
 
-namespace Tv_Brannick;
+namespace Swish.Game.Monetization;
 
 /// <summary>
-/// Interstitial and banner requests. Showing obeys the ads-off switch of the run; hiding always reaches the
-/// binding. None of them checks readiness: the library decides whether an ad appears.
+/// Interstitial and banner requests sent to the binding. Showing obeys the ads-off switch of the game; hiding always
+/// reaches the binding. None of them checks readiness: the library decides whether an ad appears.
 /// </summary>
-public static partial class CUtils
+public sealed class BindingAdRequests : IAdRequests
 {
-    public static void ShowInterstitialAd()
+    public void ShowInterstitialAd()
     {
         if (AdsOff)
         {
@@ -20,7 +20,7 @@ public static partial class CUtils
         ZuAds.showAd(ZuAds.Type.interstitial);
     }
 
-    public static void ShowBannerAd()
+    public void ShowBannerAd()
     {
         if (AdsOff)
         {
@@ -30,7 +30,7 @@ public static partial class CUtils
         ZuAds.showAd(ZuAds.Type.banner);
     }
 
-    public static void CloseBannerAd()
+    public void CloseBannerAd()
     {
         Log.Info("AdmobController.HideBanner*-*-*-*-*-*-*-*-*-*-*-*-");
         ZuAds.hideAd(ZuAds.Type.banner);

@@ -1,6 +1,5 @@
-using Swish.Game.Util;
 
-namespace Swish.Game.Screens;
+namespace Swish.Game.Util;
 
 /// <summary>What the short on-screen notices say when a button cannot do its job here.</summary>
 public static class NoticeTexts
