@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Tv_Brannick;
+namespace Swish.Game.Util;
 
 /// <summary>
 /// The language the system is set to, as a lower-case ISO 639 code: the first of LC_ALL, LC_MESSAGES and LANG that
