@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Puts Swish in the desktop's application menu: a launcher entry and the game's icon in the user's XDG data
-# folder ($XDG_DATA_HOME, else ~/.local/share). Point it at a published game (see the README):
-#   dotnet publish src/Swish -c Release -r linux-x64 --self-contained -o dist/swish
+# folder ($XDG_DATA_HOME, else ~/.local/share). Point it at a published game, the native program (see the README):
+#   dotnet publish src/Swish -c Release -r linux-x64 -o dist/swish
 #   bash tools/install-desktop.sh [FOLDER]      # FOLDER defaults to dist/swish
 #   bash tools/install-desktop.sh --uninstall   # takes both away again
 set -euo pipefail
@@ -28,7 +28,7 @@ fi
 folder="${1:-dist/swish}"
 if [ ! -x "$folder/swish" ] || [ ! -f "$folder/Resources/Icon/swish.png" ]; then
     echo "swish: no published game in \"$folder\"; publish it first:" >&2
-    echo "  dotnet publish src/Swish -c Release -r linux-x64 --self-contained -o dist/swish" >&2
+    echo "  dotnet publish src/Swish -c Release -r linux-x64 -o dist/swish" >&2
     exit 1
 fi
 folder="$(cd "$folder" && pwd)"

@@ -1,6 +1,6 @@
 namespace Swish.Bench;
 
-/// <summary>The options every bench mode reads: --frames N, --seeds A,B,C, --stages N, --runs N, --report PATH.</summary>
+/// <summary>The options every bench mode reads: --frames N, --seeds A,B,C, --stages N, --runs N, --report PATH, --program PATH.</summary>
 internal sealed class BenchArgs
 {
     public int? Frames { get; private set; }
@@ -10,6 +10,12 @@ internal sealed class BenchArgs
     public int Stages { get; private set; } = 3;
 
     public string? Report { get; private set; }
+
+    /// <summary>
+    /// The program that plays the whole-process runs: the JIT build beside the bench (swish.dll, the default) or
+    /// another, such as the native build's swish.
+    /// </summary>
+    public string Program { get; private set; } = ProgramRun.Game;
 
     /// <summary>How many times a measurement is taken in turn with its twin (window); its figures are the medians.</summary>
     public int Runs { get; private set; } = 1;
@@ -37,6 +43,9 @@ internal sealed class BenchArgs
                     break;
                 case "--report" when value is not null:
                     parsed.Report = value;
+                    break;
+                case "--program" when value is not null && File.Exists(value):
+                    parsed.Program = Path.GetFullPath(value);
                     break;
                 default:
                     Console.Error.WriteLine($"{mode}: unknown or bad option {args[i]}");

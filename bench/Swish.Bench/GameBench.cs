@@ -21,11 +21,11 @@ internal static class GameBench
             return 2;
         }
         var results = new List<object>();
-        Console.WriteLine($"game bench: the real GameScene headless, built-in player, {options.Stages} stages a seed");
+        Console.WriteLine($"game bench: the real GameScene headless, built-in player, {options.Stages} stages a seed; whole processes played by {ProgramRun.Describe(options.Program)}");
         foreach (var seed in options.Seeds)
         {
             var inProcess = RunInProcess(seed, options.Stages, options.Frames);
-            var starts = ProgramRun.Starts("swish.dll", 2, "--headless", "--autoplay", "--seed", seed.ToString(), "--stages", options.Stages.ToString());
+            var starts = ProgramRun.Starts(options.Program, 2, "--headless", "--autoplay", "--seed", seed.ToString(), "--stages", options.Stages.ToString());
             var (whole, next) = (starts[0], starts[1]);
             var gameSeconds = whole?.Report["gameSeconds"]?.GetValue<double>() ?? 0;
             var wholeRate = whole is null ? 0 : gameSeconds / whole.WallSeconds;
@@ -44,7 +44,10 @@ internal static class GameBench
                 inProcess.SteadyBytesPerFrame,
                 inProcess.WorstFrameBytes,
                 inProcess.GameSecondsPerWallSecond,
+                Program = options.Program,
                 ProcessWallSeconds = whole?.WallSeconds,
+                ProcessCpuSeconds = whole?.CpuSeconds,
+                ProcessPeakMemoryMB = whole?.Report["peakMemoryMB"]?.GetValue<double>(),
                 ProcessGameSeconds = gameSeconds,
                 ProcessGameSecondsPerWallSecond = wholeRate,
                 ProcessNextStartWallSeconds = next?.WallSeconds,
@@ -113,7 +116,7 @@ internal static class GameBench
         Console.WriteLine($"seed {seed}: {s.Frames} frames; us a frame mean {s.MeanUs:F1}, median {s.MedianUs:F1}, p99 {s.P99Us:F1}; physics {s.PhysicsMeanUs:F1} (frame / physics {s.MeanUs / s.PhysicsMeanUs:F2})");
         Console.WriteLine($"  bytes a frame: {s.BytesPerFrame:F1} over the run, {s.SteadyBytesPerFrame:F2} in steady frames (worst frame {s.WorstFrameBytes})");
         Console.WriteLine($"  game seconds per wall second: {s.GameSecondsPerWallSecond:F1} in this process (scene build included)"
-            + (whole is null ? "" : $", {wholeRate:F1} as a whole process on a first start ({whole.WallSeconds:F2} s wall)")
+            + (whole is null ? "" : $", {wholeRate:F1} as a whole process on a first start ({whole.WallSeconds:F2} s wall, {whole.CpuSeconds:F2} s CPU, peak {whole.Report["peakMemoryMB"]} MiB)")
             + (next is null ? "" : $", {nextRate:F1} on the next start ({next.WallSeconds:F2} s)"));
         Console.WriteLine($"  {"stage",-20} {"median us",10} {"p99 us",10} {"mean us",10}");
         foreach (var f in s.Stages)

@@ -1,6 +1,6 @@
 namespace Swish.Bench;
 
-/// <summary>Measurements of the real game, one mode per first argument: <c>swish-bench game|physics|window|soak [options]</c>.</summary>
+/// <summary>Measurements of the real game, one mode per first argument: <c>swish-bench game|physics|window|soak|same [options]</c>.</summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -16,6 +16,7 @@ public static class Program
             "game" => GameBench.Run(rest),
             "window" => WindowBench.Run(rest),
             "soak" => SoakBench.Run(rest),
+            "same" => SameGameBench.Run(rest),
             _ => Usage(),
         };
     }
@@ -28,6 +29,8 @@ public static class Program
         Console.Error.WriteLine("  window [--seeds N] [--frames N] [--report PATH]   the real game scene uncapped in its window beside a bare raylib twin (needs a display)");
         Console.Error.WriteLine("  physics [--seeds N] [--frames N] [--report PATH]   the real game scene's physics beside its bare Jitter2 twin");
         Console.Error.WriteLine("  soak [--seeds N] [--frames N] [--report PATH]   the roaming player headless for 30 minutes of frames: memory by minute, faults, the save checked");
+        Console.Error.WriteLine("  same --program PATH [--against PATH]   whether two builds play the same game: seeded drag, charge and roaming reports compared field by field");
+        Console.Error.WriteLine("  game, window and soak take --program PATH: the program that plays their whole-process runs (default the JIT build, swish.dll)");
         return 2;
     }
 }

@@ -1,12 +1,24 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using System.Text.Json.Nodes;
 
 namespace Swish.Bench;
 
-/// <summary>Runs a program built beside the bench (swish, the window twin) as its own process and reads its JSON report.</summary>
-internal static class ProgramRun
+/// <summary>
+/// Runs a program as its own process and reads its JSON report: a .dll built beside the bench (the JIT build of
+/// swish, the window twin) through the dotnet host, or a program of its own (the native build) by its path.
+/// </summary>
+internal static partial class ProgramRun
 {
-    public sealed record Result(JsonObject Report, double WallSeconds);
+    /// <summary>The JIT build of the game, beside the bench.</summary>
+    public const string Game = "swish.dll";
+
+    /// <summary>The report, the run's wall seconds and its processor seconds (user and system, its threads and children).</summary>
+    public sealed record Result(JsonObject Report, double WallSeconds, double CpuSeconds);
+
+    /// <summary>A short name for a summary line: the file name, or the path of a program outside the bench.</summary>
+    public static string Describe(string program) =>
+        program.EndsWith(".dll", StringComparison.OrdinalIgnoreCase) && !Path.IsPathRooted(program) ? program + " (JIT build)" : program;
 
     /// <summary>Null (with a line on stderr) when it fails; the splash ad is off in its fresh data folder.</summary>
     public static Result? Run(string dll, params string[] args) => Run(dll, null, args);
@@ -65,13 +77,18 @@ internal static class ProgramRun
     {
         var report = Path.Combine(folder, "report.json");
         File.Delete(report);
-        var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        psi.ArgumentList.Add("exec");
-        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, dll));
+        var managed = dll.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
+        var psi = new ProcessStartInfo(managed ? "dotnet" : dll) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        if (managed)
+        {
+            psi.ArgumentList.Add("exec");
+            psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, dll));
+        }
         foreach (var arg in args.Concat(new[] { "--data-dir", folder, "--report", report }))
         {
             psi.ArgumentList.Add(arg);
         }
+        var cpuBefore = ChildrenCpuSeconds();
         var clock = Stopwatch.StartNew();
         using var process = Process.Start(psi)!;
         process.OutputDataReceived += static (_, _) => { };
@@ -80,11 +97,35 @@ internal static class ProgramRun
         process.BeginErrorReadLine();
         process.WaitForExit();
         clock.Stop();
+        var cpu = ChildrenCpuSeconds() - cpuBefore;
         if (process.ExitCode != 0 || !File.Exists(report))
         {
             Console.Error.WriteLine($"bench: {dll} {string.Join(' ', args)} exited {process.ExitCode} without a report");
             return null;
         }
-        return new Result(JsonNode.Parse(File.ReadAllText(report))!.AsObject(), clock.Elapsed.TotalSeconds);
+        return new Result(JsonNode.Parse(File.ReadAllText(report))!.AsObject(), clock.Elapsed.TotalSeconds, cpu);
     }
+
+    // The processor time of the bench's finished children, as the kernel counts it (runs are one at a time).
+    private static double ChildrenCpuSeconds()
+    {
+        const int children = -1;
+        return GetResourceUsage(children, out var usage) == 0
+            ? usage.UserSeconds + usage.UserMicroseconds / 1e6 + usage.SystemSeconds + usage.SystemMicroseconds / 1e6
+            : double.NaN;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct ResourceUsage
+    {
+        public long UserSeconds;
+        public long UserMicroseconds;
+        public long SystemSeconds;
+        public long SystemMicroseconds;
+        // The rest of struct rusage (14 longs), unread.
+        public unsafe fixed long Rest[14];
+    }
+
+    [LibraryImport("libc", EntryPoint = "getrusage")]
+    private static partial int GetResourceUsage(int who, out ResourceUsage usage);
 }

@@ -28,10 +28,10 @@ internal static class SoakBench
         var sound = true;
         foreach (var seed in options.Seeds.Take(1))
         {
-            Console.WriteLine($"soak: the roaming player headless, seed {seed}, {frames / (double)FramesPerMinute:0.#} minutes of frames");
+            Console.WriteLine($"soak: the roaming player headless, seed {seed}, {frames / (double)FramesPerMinute:0.#} minutes of frames, played by {ProgramRun.Describe(options.Program)}");
             string integrity = "no save";
             int? saved = null;
-            var run = ProgramRun.Run("swish.dll", folder =>
+            var run = ProgramRun.Run(options.Program, folder =>
             {
                 var database = Path.Combine(folder, "prefs.db");
                 integrity = File.Exists(database) ? SavedCoins.IntegrityCheck(database) : "no save";
@@ -64,6 +64,7 @@ internal static class SoakBench
             {
                 seed,
                 frames = run.Report["frames"]!.GetValue<long>(),
+                program = options.Program,
                 wallSeconds = run.WallSeconds,
                 residentMBByMinute = memory,
                 managedHeapMBByMinute = managed,

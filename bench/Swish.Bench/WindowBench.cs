@@ -28,16 +28,16 @@ internal static class WindowBench
         }
         var frames = options.Frames ?? 600;
         var seed = options.Seeds[0].ToString();
-        Console.WriteLine($"window bench: uncapped frames of the real GameScene (built-in player, seed {seed}) and of the bare raylib twin, 540x960, 4x MSAA");
-        var steady = Pair(seed, frames, UntimedFrames, options.Runs, $"{frames} steady frames after {UntimedFrames} untimed");
-        var whole = steady is null ? null : Pair(seed, frames, 0, options.Runs, $"the first {frames} frames, the scene's start included");
+        Console.WriteLine($"window bench: uncapped frames of the real GameScene (built-in player, seed {seed}, played by {ProgramRun.Describe(options.Program)}) and of the bare raylib twin, 540x960, 4x MSAA");
+        var steady = Pair(options.Program, seed, frames, UntimedFrames, options.Runs, $"{frames} steady frames after {UntimedFrames} untimed");
+        var whole = steady is null ? null : Pair(options.Program, seed, frames, 0, options.Runs, $"the first {frames} frames, the scene's start included");
         if (steady is null || whole is null)
         {
             return 1;
         }
         if (options.Report is { } path)
         {
-            var report = new JsonObject { ["Frames"] = frames, ["UntimedFrames"] = UntimedFrames, ["Steady"] = steady, ["FromTheStart"] = whole };
+            var report = new JsonObject { ["Program"] = options.Program, ["Frames"] = frames, ["UntimedFrames"] = UntimedFrames, ["Steady"] = steady, ["FromTheStart"] = whole };
             File.WriteAllText(path, report.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
         }
         return 0;
@@ -47,7 +47,7 @@ internal static class WindowBench
     /// Runs each program <paramref name="runs"/> times, in turn, and gives the medians of their figures (a shared
     /// machine's load moves single runs a lot); null when a run failed.
     /// </summary>
-    private static JsonObject? Pair(string seed, int timed, int untimed, int runs, string title)
+    private static JsonObject? Pair(string program, string seed, int timed, int untimed, int runs, string title)
     {
         var all = (timed + untimed).ToString();
         var game = new List<Figures>();
@@ -55,7 +55,7 @@ internal static class WindowBench
         JsonNode? stages = null;
         for (var r = 0; r < runs; r++)
         {
-            var g = ProgramRun.Run("swish.dll", "--scene", "GameScene", "--autoplay", "--seed", seed, "--fps", "0", "--frames", all, "--untimed-frames", untimed.ToString());
+            var g = ProgramRun.Run(program, "--scene", "GameScene", "--autoplay", "--seed", seed, "--fps", "0", "--frames", all, "--untimed-frames", untimed.ToString());
             var t = ProgramRun.Run("swish-window-twin.dll", "--frames", all, "--untimed-frames", untimed.ToString());
             if (g is null || t is null)
             {

@@ -33,7 +33,7 @@ public sealed class WindowMemory
         }
         try
         {
-            var memory = JsonSerializer.Deserialize<WindowMemory>(File.ReadAllText(path));
+            var memory = JsonSerializer.Deserialize(File.ReadAllText(path), WindowMemoryJson.Default.WindowMemory);
             if (memory is null || memory.Width < MinSide || memory.Height < MinSide || memory.Width > 16384 || memory.Height > 16384)
             {
                 Log.Warn($"WINDOW: {path} holds no usable window size; the default window is used.");
@@ -59,7 +59,7 @@ public sealed class WindowMemory
                 Directory.CreateDirectory(folder);
             }
             var temporary = path + ".tmp";
-            File.WriteAllText(temporary, JsonSerializer.Serialize(this));
+            File.WriteAllText(temporary, JsonSerializer.Serialize(this, WindowMemoryJson.Default.WindowMemory));
             File.Move(temporary, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -18,6 +18,7 @@ public sealed class BalanceOptions
         new("--skill", "LEVEL", "how well the built-in player aims: " + PlayerSkill.Names + " (default casual)", (o, v) => ChooseSkill(o, v)),
         new("--stage-table", "PATH", "play with the stage table in PATH instead of the built-in one", (o, v) => Set(() => o.StageTable = v)),
         new("--jobs", "J", "games played at once (default: one a core)", (o, v) => Number(v, 1, n => o.Jobs = n)),
+        new("--program", "PATH", "the program that plays the games: the JIT build's swish.dll beside the tool (the default) or another, such as a native build", (o, v) => Set(() => o.GameProgram = v)),
         new("--out", "DIR", "write balance.json, balance.csv and balance.png (or compare.png) into DIR (default ./balance)", (o, v) => Set(() => o.OutDir = v)),
         new("--compare", "A.json B.json", "print two sweeps side by side and chart them together", null),
         new("--help", null, "print this text", (o, _) => Set(() => o.Help = true)),
@@ -30,6 +31,8 @@ public sealed class BalanceOptions
     public string? StageTable { get; private set; }
     public int Jobs { get; private set; } = Environment.ProcessorCount;
     public string OutDir { get; private set; } = "balance";
+    /// <summary>The program named by --program, or null for the one beside the tool.</summary>
+    public string? GameProgram { get; private set; }
     public (string A, string B)? Compare { get; private set; }
     public bool Help { get; private set; }
 

@@ -44,11 +44,11 @@ public static class Program
                 Console.Error.WriteLine("swish balance: warning: " + table.Describe(warning));
             }
         }
-        var game = Path.Combine(AppContext.BaseDirectory, GameFile);
+        var game = options.GameProgram is { } named ? Path.GetFullPath(named) : Path.Combine(AppContext.BaseDirectory, GameFile);
         if (!File.Exists(game))
         {
-            Console.Error.WriteLine($"swish balance: the game is not beside the tool ({game})");
-            return 1;
+            Console.Error.WriteLine(options.GameProgram is null ? $"swish balance: the game is not beside the tool ({game})" : $"swish balance: no program at {game}");
+            return options.GameProgram is null ? 1 : 2;
         }
         return await Sweep(options, game);
     }
@@ -76,7 +76,7 @@ public static class Program
         var failures = outcomes.Where(o => o.Failure is not null).Select(o => new SweepFailure(o.Seed, o.Failure!)).ToList();
         var sweep = new SweepInfo(options.Seeds, options.Stages, options.Charge, options.Skill.Name,
             options.StageTable is null ? null : Path.GetFullPath(options.StageTable), options.Jobs,
-            Math.Round(wall, 3), Math.Round(options.Seeds / Math.Max(wall, 1e-9), 3));
+            Math.Round(wall, 3), Math.Round(options.Seeds / Math.Max(wall, 1e-9), 3), game);
         var summary = SweepSummary.Of(reports);
         var record = new BalanceRecord(sweep, summary, failures, outcomes.Where(o => o.ReportJson is not null).Select(o => o.ReportJson!).ToList());
         record.WriteTo(Path.Combine(options.OutDir, BalanceRecord.FileName));
@@ -84,7 +84,7 @@ public static class Program
         BalanceChart.Write(Path.Combine(options.OutDir, BalanceChart.FileName), new[] { new BalanceChart.Series(sweep.Label, summary, reports) });
 
         AnsiConsole.Write(BalanceTable.Of(sweep, summary));
-        Console.WriteLine($"{options.Seeds} games in {wall:F1} s on {options.Jobs} jobs: {sweep.GamesPerSecond:F2} games per wall second");
+        Console.WriteLine($"{options.Seeds} games in {wall:F1} s on {options.Jobs} jobs: {sweep.GamesPerSecond:F2} games per wall second, played by {game}");
         Console.WriteLine($"wrote {Path.Combine(options.OutDir, BalanceRecord.FileName)}, {BalanceCsv.FileName} and {BalanceChart.FileName}");
         foreach (var failure in failures)
         {

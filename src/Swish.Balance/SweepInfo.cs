@@ -1,6 +1,6 @@
 namespace Swish.Balance;
 
-/// <summary>How a sweep was played: its seeds, stage limit, control, skill level, stage table, jobs and its speed.</summary>
+/// <summary>How a sweep was played: its seeds, stage limit, control, skill level, stage table, jobs, its speed and the program that played (absent in older sweeps).</summary>
 public sealed record SweepInfo(
     int Seeds,
     int? Stages,
@@ -9,7 +9,8 @@ public sealed record SweepInfo(
     string? StageTable,
     int Jobs,
     double WallSeconds,
-    double GamesPerSecond)
+    double GamesPerSecond,
+    string? Program = null)
 {
     /// <summary>The sweep in a few words, for titles: "100 games, drag control, casual player".</summary>
     public string Label =>

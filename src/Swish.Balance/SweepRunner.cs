@@ -56,15 +56,7 @@ public sealed class SweepRunner
     private async Task<GameOutcome> PlayAsync(int seed, string folder)
     {
         var reportPath = Path.Combine(folder, "report.json");
-        var start = new ProcessStartInfo(DotnetHost.Path)
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            RedirectStandardInput = true,
-        };
-        start.ArgumentList.Add("exec");
-        start.ArgumentList.Add(_program);
+        var start = Launch(_program);
         foreach (var flag in _options.GameFlags(seed))
         {
             start.ArgumentList.Add(flag);
@@ -116,6 +108,25 @@ public sealed class SweepRunner
         {
             TryDelete(folder);
         }
+    }
+
+    /// <summary>A .dll is started by the dotnet host (the JIT build); anything else is a program of its own (the native build).</summary>
+    internal static ProcessStartInfo Launch(string program)
+    {
+        var managed = program.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
+        var start = new ProcessStartInfo(managed ? DotnetHost.Path : program)
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+        };
+        if (managed)
+        {
+            start.ArgumentList.Add("exec");
+            start.ArgumentList.Add(program);
+        }
+        return start;
     }
 
     private static GameOutcome Read(int seed, string reportPath)

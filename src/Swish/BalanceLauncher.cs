@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 using Swish.Engine;
 
 namespace Swish;
@@ -13,6 +14,12 @@ public static class BalanceLauncher
 
     public static int Run(IReadOnlyList<string> args)
     {
+        // The installable build is one native program: the tool, a .NET program of its own, is not shipped with it.
+        if (!RuntimeFeature.IsDynamicCodeSupported)
+        {
+            Console.Error.WriteLine("swish: the balance tool runs from a source checkout: dotnet run -c Release --project src/Swish -- balance [flags]");
+            return 2;
+        }
         var tool = Path.Combine(AppContext.BaseDirectory, ToolFile);
         if (!File.Exists(tool))
         {

@@ -130,7 +130,7 @@ public sealed class GameSession
                 Charge = _commandLine.Charge,
                 StageTable = stageTable is null ? null : Path.GetFullPath(stageTable.Path),
                 StageResults = _stages.Results,
-                Roaming = driver.Report(runtime.DataDir),
+                Roaming = driver.Report(runtime.DataDir)?.ToJsonNode(),
             };
             report.WriteTo(reportPath);
         }

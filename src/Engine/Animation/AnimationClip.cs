@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Swish.Engine;
@@ -55,7 +56,7 @@ public sealed class AnimationClip
     /// <summary>Bumped on every change, so bound copies know to rebind.</summary>
     internal int Version { get; private set; }
 
-    public AnimationClip SetCurve(string relativePath, Type type, string propertyName, AnimationCurve curve)
+    public AnimationClip SetCurve(string relativePath, [DynamicallyAccessedMembers(ComponentMembers.Reflected)] Type type, string propertyName, AnimationCurve curve)
     {
         ArgumentNullException.ThrowIfNull(relativePath);
         ArgumentNullException.ThrowIfNull(type);
@@ -123,7 +124,7 @@ public sealed class AnimationClip
     }
 
     /// <summary>A float field or property of a component on the object at the path.</summary>
-    public AnimationClip AnimateFloat(string relativePath, Type componentType, string member, params (float Time, float Value)[] keys)
+    public AnimationClip AnimateFloat(string relativePath, [DynamicallyAccessedMembers(ComponentMembers.Reflected)] Type componentType, string member, params (float Time, float Value)[] keys)
     {
         ArgumentNullException.ThrowIfNull(keys);
         var frames = new Keyframe[keys.Length];
@@ -168,5 +169,8 @@ public sealed class AnimationClip
 
     public override string ToString() => $"{Name} ({Length:0.###} s)";
 
-    internal readonly record struct CurveTrack(string Path, Type Type, string Property, int Channel, AnimationCurve Curve);
+    internal readonly record struct CurveTrack(
+        string Path,
+        [DynamicallyAccessedMembers(ComponentMembers.Reflected)][property: DynamicallyAccessedMembers(ComponentMembers.Reflected)] Type Type,
+        string Property, int Channel, AnimationCurve Curve);
 }

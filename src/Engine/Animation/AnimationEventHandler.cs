@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Swish.Engine;
@@ -49,9 +50,11 @@ internal sealed class AnimationEventHandler
 
     public static AnimationEventHandler? Find(Component component, string name)
     {
-        var method = Methods.TryGetValue((component.GetType(), name), out var m)
-            ? m
-            : Methods.GetOrAdd((component.GetType(), name), static key => Lookup(key.Item1, key.Item2));
+        var type = component.GetType();
+        if (!Methods.TryGetValue((type, name), out var method))
+        {
+            method = Methods.GetOrAdd((type, name), Lookup(type, name));
+        }
         return method is null ? null : new AnimationEventHandler(component, method);
     }
 
@@ -96,7 +99,10 @@ internal sealed class AnimationEventHandler
         }
     }
 
-    private static MethodInfo? Lookup(Type type, string name)
+    // Every type from the component's own up to Component derives from Component, whose annotation keeps these
+    // members on all of them: the trimming analysis only cannot follow that through BaseType.
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Each base type up to Component is a component type.")]
+    private static MethodInfo? Lookup([DynamicallyAccessedMembers(ComponentMembers.Reflected)] Type type, string name)
     {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
         foreach (var parameter in ParameterChoices)

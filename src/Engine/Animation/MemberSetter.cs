@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Linq.Expressions;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Swish.Engine;
@@ -14,10 +15,14 @@ internal static class MemberSetter
     private static readonly MethodInfo PropertySetterOf =
         typeof(MemberSetter).GetMethod(nameof(PropertySetter), BindingFlags.Static | BindingFlags.NonPublic)!;
 
-    public static Action<Component, float> For(Type type, string member) =>
-        Cache.TryGetValue((type, member), out var setter) ? setter : Cache.GetOrAdd((type, member), static key => Build(key.Item1, key.Item2));
+    public static Action<Component, float> For([DynamicallyAccessedMembers(ComponentMembers.Reflected)] Type type, string member) =>
+        Cache.TryGetValue((type, member), out var setter) ? setter : Cache.GetOrAdd((type, member), Build(type, member));
 
-    private static Action<Component, float> Build(Type type, string member)
+    // PropertySetter<T> asks nothing of T and T is always a class, so an ahead-of-time build runs the one shared
+    // copy of its code that it compiles for every class.
+    [UnconditionalSuppressMessage("AOT", "IL3050", Justification = "T is a reference type: shared generic code.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2060", Justification = "PropertySetter<T> has no annotated type parameter.")]
+    private static Action<Component, float> Build([DynamicallyAccessedMembers(ComponentMembers.Reflected)] Type type, string member)
     {
         if (type.GetProperty(member, Members) is { CanWrite: true } property && property.PropertyType == typeof(float))
         {

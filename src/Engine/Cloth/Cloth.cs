@@ -148,7 +148,7 @@ public sealed class Cloth : Component
 
     private void UpdateMesh(ClothSolver solver, in Matrix4x4 frame)
     {
-        if (Mesh is null || !Matrix4x4.Invert(frame, out var toLocal))
+        if (Mesh is null || !FusedMath.Invert(frame, out var toLocal))
         {
             return;
         }
@@ -156,7 +156,7 @@ public sealed class Cloth : Component
         var positions = solver.Positions;
         for (var i = 0; i < positions.Length && i < vertices.Length; i++)
         {
-            vertices[i] = Vector3.Transform(positions[i], toLocal);
+            vertices[i] = FusedMath.Transform(positions[i], toLocal);
         }
         Mesh.MarkChanged();
     }

@@ -110,7 +110,7 @@ public sealed class ClothSolver
     {
         for (var i = 0; i < _position.Length; i++)
         {
-            _position[i] = Vector3.Transform(_rest[i], frame);
+            _position[i] = FusedMath.Transform(_rest[i], frame);
             _previous[i] = _position[i];
         }
         _lastMotion = float.MaxValue;
@@ -137,7 +137,7 @@ public sealed class ClothSolver
         {
             if (_inverseMass[i] == 0f)
             {
-                _position[i] = Vector3.Transform(_rest[i], frame);
+                _position[i] = FusedMath.Transform(_rest[i], frame);
                 _previous[i] = _position[i];
             }
             else

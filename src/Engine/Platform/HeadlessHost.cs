@@ -120,7 +120,7 @@ public sealed class HeadlessHost
         Step();
         for (var i = 1; i <= frames; i++)
         {
-            MovePointer(Vector2.Lerp(from, to, i / (float)frames));
+            MovePointer(FusedMath.Lerp(from, to, i / (float)frames));
             Step();
         }
         PointerUp(to);

@@ -67,8 +67,8 @@ public sealed class Camera : Component
     {
         get
         {
-            var world = Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(Transform.Position);
-            Matrix4x4.Invert(world, out var view);
+            var world = FusedMath.Multiply(Matrix4x4.CreateFromQuaternion(Transform.Rotation), Matrix4x4.CreateTranslation(Transform.Position));
+            FusedMath.Invert(world, out var view);
             return view;
         }
     }
@@ -89,7 +89,7 @@ public sealed class Camera : Component
         }
     }
 
-    public Matrix4x4 ViewProjectionMatrix => ViewMatrix * ProjectionMatrix;
+    public Matrix4x4 ViewProjectionMatrix => FusedMath.Multiply(ViewMatrix, ProjectionMatrix);
 
     /// <summary>A ray from the near plane through a screen pixel.</summary>
     public Ray ScreenPointToRay(Vector2 screenPixels)
@@ -109,8 +109,8 @@ public sealed class Camera : Component
     /// <summary>Screen pixels of a world point (x, y) and its distance in front of the camera along forward (z).</summary>
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
-        var view = Vector3.Transform(world, ViewMatrix);
-        var clip = Vector4.Transform(new Vector4(view, 1f), ProjectionMatrix);
+        var view = FusedMath.Transform(world, ViewMatrix);
+        var clip = FusedMath.Transform(new Vector4(view, 1f), ProjectionMatrix);
         var w = MathF.Abs(clip.W) < 1e-6f ? 1e-6f : clip.W;
         var (sw, sh) = ScreenSize;
         var x = (clip.X / w * 0.5f + 0.5f) * sw;

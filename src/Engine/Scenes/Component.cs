@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Swish.Engine;
 
@@ -8,6 +9,7 @@ namespace Swish.Engine;
 /// When a template is copied, public fields and fields marked <see cref="SerializeFieldAttribute"/> are copied;
 /// every other field starts from the component's constructor.
 /// </summary>
+[DynamicallyAccessedMembers(ComponentMembers.Reflected)]
 public abstract class Component
 {
     [SerializeField] private bool _enabled = true;

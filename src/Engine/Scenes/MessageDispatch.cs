@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Swish.Engine;
@@ -17,7 +18,7 @@ internal static class MessageDispatch
             {
                 continue;
             }
-            var method = Handlers.GetOrAdd((component.GetType(), handler), key => Lookup(key.Item1, key.Item2));
+            var method = HandlerOf(component, handler);
             if (method is null)
             {
                 continue;
@@ -28,7 +29,16 @@ internal static class MessageDispatch
         return delivered;
     }
 
-    private static MethodInfo? Lookup(Type type, string name)
+    private static MethodInfo? HandlerOf(Component component, string name)
+    {
+        var type = component.GetType();
+        return Handlers.TryGetValue((type, name), out var method) ? method : Handlers.GetOrAdd((type, name), Lookup(type, name));
+    }
+
+    // Every type from the component's own up to Component derives from Component, whose annotation keeps these
+    // members on all of them: the trimming analysis only cannot follow that through BaseType.
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Each base type up to Component is a component type.")]
+    private static MethodInfo? Lookup([DynamicallyAccessedMembers(ComponentMembers.Reflected)] Type type, string name)
     {
         for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
         {

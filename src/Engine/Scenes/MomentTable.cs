@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Swish.Engine;
@@ -8,7 +9,7 @@ internal sealed class MomentTable
 {
     private static readonly ConcurrentDictionary<Type, MomentTable> Cache = new();
 
-    private MomentTable(Type type)
+    private MomentTable([DynamicallyAccessedMembers(ComponentMembers.Reflected)] Type type)
     {
         Update = Overrides(type, "Update");
         FixedUpdate = Overrides(type, "FixedUpdate");
@@ -24,10 +25,10 @@ internal sealed class MomentTable
     public static MomentTable Of(Component component)
     {
         var type = component.GetType();
-        return Cache.TryGetValue(type, out var table) ? table : Cache.GetOrAdd(type, t => new MomentTable(t));
+        return Cache.TryGetValue(type, out var table) ? table : Cache.GetOrAdd(type, new MomentTable(type));
     }
 
-    private static bool Overrides(Type type, string name)
+    private static bool Overrides([DynamicallyAccessedMembers(ComponentMembers.Reflected)] Type type, string name)
     {
         var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
         return method is not null && method.DeclaringType != typeof(Component);

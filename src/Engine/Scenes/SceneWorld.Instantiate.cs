@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Collections.Concurrent;
 using System.Numerics;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Swish.Engine;
@@ -81,12 +82,21 @@ public sealed partial class SceneWorld
 
     private static void CopyFields(Component source, Component target, Dictionary<object, object> map)
     {
-        foreach (var field in CopiedFields.GetOrAdd(source.GetType(), FindCopiedFields))
+        var type = source.GetType();
+        if (!CopiedFields.TryGetValue(type, out var fields))
+        {
+            fields = CopiedFields.GetOrAdd(type, FindCopiedFields(type));
+        }
+        foreach (var field in fields)
         {
             field.SetValue(target, Remap(field.GetValue(source), map));
         }
     }
 
+    // A list field's copy is a new list of the same type, made by its parameterless constructor: an ahead-of-time
+    // build keeps that constructor of every List<T> the program makes.
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor, typeof(List<>))]
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "List<T>'s constructor is kept by the DynamicDependency above.")]
     private static object? Remap(object? value, Dictionary<object, object> map)
     {
         switch (value)
@@ -114,7 +124,10 @@ public sealed partial class SceneWorld
         }
     }
 
-    private static FieldInfo[] FindCopiedFields(Type type)
+    // Every type from the component's own up to Component derives from Component, whose annotation keeps these
+    // members on all of them: the trimming analysis only cannot follow that through BaseType.
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Each base type up to Component is a component type.")]
+    private static FieldInfo[] FindCopiedFields([DynamicallyAccessedMembers(ComponentMembers.Reflected)] Type type)
     {
         var fields = new List<FieldInfo>();
         for (var t = type; t is not null && t != typeof(object); t = t.BaseType)

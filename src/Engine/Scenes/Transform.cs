@@ -54,13 +54,13 @@ public sealed class Transform
     }
 
     public Matrix4x4 LocalMatrix =>
-        Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        FusedMath.Multiply(FusedMath.Multiply(Matrix4x4.CreateScale(_localScale), Matrix4x4.CreateFromQuaternion(_localRotation)), Matrix4x4.CreateTranslation(_localPosition));
 
-    public Matrix4x4 LocalToWorld => Parent is null ? LocalMatrix : LocalMatrix * Parent.LocalToWorld;
+    public Matrix4x4 LocalToWorld => Parent is null ? LocalMatrix : FusedMath.Multiply(LocalMatrix, Parent.LocalToWorld);
 
     public Vector3 Position
     {
-        get => Parent is null ? _localPosition : Vector3.Transform(_localPosition, Parent.LocalToWorld);
+        get => Parent is null ? _localPosition : FusedMath.Transform(_localPosition, Parent.LocalToWorld);
         set
         {
             if (Parent is null)
@@ -68,8 +68,8 @@ public sealed class Transform
                 LocalPosition = value;
                 return;
             }
-            Matrix4x4.Invert(Parent.LocalToWorld, out var inverse);
-            LocalPosition = Vector3.Transform(value, inverse);
+            FusedMath.Invert(Parent.LocalToWorld, out var inverse);
+            LocalPosition = FusedMath.Transform(value, inverse);
         }
     }
 
@@ -95,12 +95,12 @@ public sealed class Transform
 
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
 
-    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
+    public Vector3 TransformPoint(Vector3 local) => FusedMath.Transform(local, LocalToWorld);
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
-        Matrix4x4.Invert(LocalToWorld, out var inverse);
-        return Vector3.Transform(world, inverse);
+        FusedMath.Invert(LocalToWorld, out var inverse);
+        return FusedMath.Transform(world, inverse);
     }
 
     public Transform GetChild(int index) => _children[index];

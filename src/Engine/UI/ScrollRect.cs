@@ -174,7 +174,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         else if (_dragging && _inertia && dt > 0f)
         {
             var speed = (position - _previousPosition) / dt;
-            _velocity = Vector2.Lerp(_velocity, speed, MathF.Min(1f, dt * 10f));
+            _velocity = FusedMath.Lerp(_velocity, speed, MathF.Min(1f, dt * 10f));
         }
         _previousPosition = _content.AnchoredPosition;
         if (_previousPosition != _reportedPosition)
@@ -212,10 +212,10 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         var viewRect = view.Rect;
         var content = _content.Rect;
         var toView = _content.Transform.LocalToWorld;
-        Matrix4x4.Invert(view.Transform.LocalToWorld, out var fromWorld);
-        var m = toView * fromWorld;
-        var a = Vector3.Transform(new Vector3(content.X, content.Y, 0f), m);
-        var b = Vector3.Transform(new Vector3(content.Right, content.Bottom, 0f), m);
+        FusedMath.Invert(view.Transform.LocalToWorld, out var fromWorld);
+        var m = FusedMath.Multiply(toView, fromWorld);
+        var a = FusedMath.Transform(new Vector3(content.X, content.Y, 0f), m);
+        var b = FusedMath.Transform(new Vector3(content.Right, content.Bottom, 0f), m);
         if (axis == 0)
         {
             contentMin = MathF.Min(a.X, b.X);

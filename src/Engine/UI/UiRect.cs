@@ -162,10 +162,10 @@ public sealed class UiRect : Component
         Refresh();
         var r = LocalRect();
         var m = Transform.LocalToWorld;
-        corners[0] = Vector3.Transform(new Vector3(r.X, r.Y, 0f), m);
-        corners[1] = Vector3.Transform(new Vector3(r.X, r.Bottom, 0f), m);
-        corners[2] = Vector3.Transform(new Vector3(r.Right, r.Bottom, 0f), m);
-        corners[3] = Vector3.Transform(new Vector3(r.Right, r.Y, 0f), m);
+        corners[0] = FusedMath.Transform(new Vector3(r.X, r.Y, 0f), m);
+        corners[1] = FusedMath.Transform(new Vector3(r.X, r.Bottom, 0f), m);
+        corners[2] = FusedMath.Transform(new Vector3(r.Right, r.Bottom, 0f), m);
+        corners[3] = FusedMath.Transform(new Vector3(r.Right, r.Y, 0f), m);
     }
 
     /// <summary>A screen point (pixels, y down) in this element's local space (canvas units, y up, origin at the pivot).</summary>
@@ -197,7 +197,7 @@ public sealed class UiRect : Component
         var parentSize = parent?._size ?? Vector2.Zero;
         var parentPivot = parent?._pivot ?? Vector2.Zero;
         _size = parentSize * (_anchorMax - _anchorMin) + _sizeDelta;
-        var reference = -parentPivot * parentSize + parentSize * Vector2.Lerp(_anchorMin, _anchorMax, _pivot);
+        var reference = -parentPivot * parentSize + parentSize * FusedMath.Lerp(_anchorMin, _anchorMax, _pivot);
         var local = Transform.LocalPosition;
         var current = new Vector2(local.X, local.Y);
         var parentTransform = Transform.Parent;
@@ -262,10 +262,10 @@ public sealed class UiRect : Component
     internal RectF ToScreen(in Matrix4x4 localToWorld)
     {
         var r = LocalRect();
-        var a = Vector3.Transform(new Vector3(r.X, r.Y, 0f), localToWorld);
-        var b = Vector3.Transform(new Vector3(r.Right, r.Bottom, 0f), localToWorld);
-        var c = Vector3.Transform(new Vector3(r.X, r.Bottom, 0f), localToWorld);
-        var d = Vector3.Transform(new Vector3(r.Right, r.Y, 0f), localToWorld);
+        var a = FusedMath.Transform(new Vector3(r.X, r.Y, 0f), localToWorld);
+        var b = FusedMath.Transform(new Vector3(r.Right, r.Bottom, 0f), localToWorld);
+        var c = FusedMath.Transform(new Vector3(r.X, r.Bottom, 0f), localToWorld);
+        var d = FusedMath.Transform(new Vector3(r.Right, r.Y, 0f), localToWorld);
         var minX = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X));
         var maxX = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
         var minY = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y));

@@ -100,7 +100,7 @@ public static class UiSystem
         {
             layout.ApplyLayout();
         }
-        var world = t.LocalMatrix * parentWorld;
+        var world = FusedMath.Multiply(t.LocalMatrix, parentWorld);
         var screen = rect?.ToScreen(world) ?? default;
 
         if (obj.GetComponent<CanvasGroup>() is { Enabled: true } group)

@@ -67,7 +67,7 @@ public sealed class DebugUILine : Component
         var dots = Math.Min(MaxDotsPerEdge, (int)(length / DotSpacing) + 1);
         for (var d = 0; d <= dots; d++)
         {
-            var p = Vector3.Lerp(a, b, d / (float)dots);
+            var p = FusedMath.Lerp(a, b, d / (float)dots);
             Place(new Vector2(p.X, p.Y), new Vector2(Thickness));
         }
     }

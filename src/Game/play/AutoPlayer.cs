@@ -134,7 +134,7 @@ public sealed class AutoPlayer : BuiltInPlayer
             // Aim at what the ball does now: the carry may have pulled it sideways.
             _to = ReleasePoint(controller, camera, player, _ball.Transform.Position);
         }
-        Pointer.MovePointer(Vector2.Lerp(_from, _to, MathF.Min(1f, _swipeFrame / (float)_swipeFrames)));
+        Pointer.MovePointer(FusedMath.Lerp(_from, _to, MathF.Min(1f, _swipeFrame / (float)_swipeFrames)));
         if (_swipeFrame >= _swipeFrames)
         {
             _phase = Phase.Releasing;

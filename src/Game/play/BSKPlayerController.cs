@@ -112,7 +112,7 @@ public sealed class BSKPlayerController : Component
             var from = currentBall.Transform.Position;
             var to = new Vector3(x, selectBallPosY, point.Z);
             var t = MathF.Min(1f, CarryFollow * GameTime.FixedDeltaTime);
-            currentBall.Transform.Position = Vector3.Lerp(from, to, t);
+            currentBall.Transform.Position = FusedMath.Lerp(from, to, t);
         }
     }
 

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using Swish.Engine;
 
 namespace Swish.Game.Play;
@@ -11,13 +10,6 @@ namespace Swish.Game.Play;
 /// </summary>
 public sealed record GameRunReport
 {
-    private static readonly JsonSerializerOptions Json = new()
-    {
-        WriteIndented = true,
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
-    };
-
     public int? Seed { get; init; }
 
     public int StagesPassed { get; init; }
@@ -61,7 +53,7 @@ public sealed record GameRunReport
     public double? StartMenuSeconds { get; init; }
 
     /// <summary>The roaming player's account (scenes, overlays, actions, broken rules), when it played.</summary>
-    public object? Roaming { get; init; }
+    public System.Text.Json.Nodes.JsonNode? Roaming { get; init; }
 
     /// <summary>The built-in player's skill level, when one played.</summary>
     public string? Skill { get; init; }
@@ -132,7 +124,7 @@ public sealed record GameRunReport
         };
     }
 
-    public string ToJson() => JsonSerializer.Serialize(this, Json);
+    public string ToJson() => JsonSerializer.Serialize(this, GameRunReportJson.Default.GameRunReport);
 
     /// <summary>Writes the report; a folder that cannot be written logs one line and the run still ends normally.</summary>
     public bool WriteTo(string path)
@@ -154,5 +146,5 @@ public sealed record GameRunReport
         }
     }
 
-    public static GameRunReport? Read(string json) => JsonSerializer.Deserialize<GameRunReport>(json, Json);
+    public static GameRunReport? Read(string json) => JsonSerializer.Deserialize(json, GameRunReportJson.Default.GameRunReport);
 }

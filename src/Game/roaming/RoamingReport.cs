@@ -3,6 +3,9 @@ namespace Swish.Game.Roaming;
 /// <summary>The roaming player's part of the run report: where it went, what it did, and every rule it found broken.</summary>
 public sealed record RoamingReport
 {
+    /// <summary>This part as the run report holds it.</summary>
+    public System.Text.Json.Nodes.JsonNode? ToJsonNode() => RoamingReportJson.ToNode(this);
+
     public required IReadOnlyDictionary<string, int> SceneVisits { get; init; }
 
     public required IReadOnlyDictionary<string, int> OverlayVisits { get; init; }

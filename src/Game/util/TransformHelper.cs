@@ -15,7 +15,7 @@ public static class TransformHelper
             return;
         }
         var look = LookRotation(Vector3.Normalize(direction), Vector3.UnitY);
-        transform.Rotation = Quaternion.Lerp(transform.Rotation, look, rotationSpeed);
+        transform.Rotation = FusedMath.Lerp(transform.Rotation, look, rotationSpeed);
     }
 
     /// <summary>The rotation that turns +Z to the forward direction with the given up.</summary>

@@ -5,7 +5,9 @@ namespace Swish.Game.Tests.Autoplay;
 
 /// <summary>
 /// A seed repeats a run across processes, not only inside one: each process has its own hash seed and thread
-/// timing, so the program itself is run twice side by side with one seed and the two reports compared.
+/// timing, so the program itself is run twice side by side with one seed and the two reports compared. It also
+/// repeats across processors: the runtime fuses multiply-adds only where the processor has FMA (with AVX2), so a
+/// run told to use neither plays as an older processor would, and must play the same game.
 /// </summary>
 public sealed class DeterminismTests
 {
@@ -32,16 +34,43 @@ public sealed class DeterminismTests
         }
     }
 
-    private static Process Start(string folder, string name)
+    [Theory]
+    [InlineData("--seed", "1")]
+    [InlineData("--seed", "1", "--charge")]
+    public void A_processor_without_AVX2_and_FMA_plays_the_same_game(params string[] flags)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "swish-vector-width-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var wide = Start(folder, "wide", flags);
+            var narrow = Start(folder, "narrow", flags, new Dictionary<string, string> { ["DOTNET_EnableAVX2"] = "0" });
+            var reportWide = Finish(wide, folder, "wide");
+            var reportNarrow = Finish(narrow, folder, "narrow");
+
+            Assert.True(reportWide["throws"]!.GetValue<int>() > 20, reportWide.ToJsonString());
+            Assert.Equal(reportWide.ToJsonString(), reportNarrow.ToJsonString());
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static Process Start(string folder, string name, string[]? flags = null, IDictionary<string, string>? environment = null)
     {
         var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
         foreach (var arg in new[]
         {
-            "exec", Path.Combine(AppContext.BaseDirectory, "swish.dll"), "--headless", "--autoplay", "--seed", "1", "--stages", "2",
+            "exec", Path.Combine(AppContext.BaseDirectory, "swish.dll"), "--headless", "--autoplay", "--stages", "2",
             "--report", Path.Combine(folder, name + ".json"), "--data-dir", Path.Combine(folder, name),
-        })
+        }.Concat(flags ?? new[] { "--seed", "1" }))
         {
             psi.ArgumentList.Add(arg);
+        }
+        foreach (var (key, value) in environment ?? new Dictionary<string, string>())
+        {
+            psi.Environment[key] = value;
         }
         var process = Process.Start(psi)!;
         process.OutputDataReceived += static (_, _) => { };
