@@ -29,14 +29,17 @@ public sealed class GameSession
     private readonly IReadOnlyList<string> _args;
     private LaunchPath? _launch;
     private RunDriver _driver = null!;
+    private readonly bool _startupProfile;
 
     /// <param name="replay">A recorded run to play again; <paramref name="commandLine"/> then holds its flags.</param>
     /// <param name="args">The words the program was started with, for a recording of the run.</param>
-    public GameSession(CommandLine commandLine, InputRecording? replay = null, IReadOnlyList<string>? args = null)
+    /// <param name="startupProfile">False for a game that is not the process's first: its start-up is compiled already.</param>
+    public GameSession(CommandLine commandLine, InputRecording? replay = null, IReadOnlyList<string>? args = null, bool startupProfile = true)
     {
         _commandLine = commandLine;
         _replay = replay;
         _args = args ?? Array.Empty<string>();
+        _startupProfile = startupProfile;
     }
 
     /// <summary>
@@ -44,7 +47,7 @@ public sealed class GameSession
     /// and, at the next start, compiles them on other cores before the main thread asks for them: the main thread
     /// then compiles a fraction of what it did. A missing, stale or unwritable profile only costs that gain.
     /// </summary>
-    private static void CompileAheadAsLastTime(string dataDir)
+    public static void CompileAheadAsLastTime(string dataDir)
     {
         ProfileOptimization.SetProfileRoot(dataDir);
         ProfileOptimization.StartProfile("startup.jitprofile");
@@ -57,7 +60,10 @@ public sealed class GameSession
         {
             DataDir = _commandLine.DataDir ?? EngineOptions.DefaultDataDir(),
         };
-        CompileAheadAsLastTime(options.DataDir);
+        if (_startupProfile)
+        {
+            CompileAheadAsLastTime(options.DataDir);
+        }
         StageTableFile? stageTable = null;
         if (_commandLine.StageTablePath is { } tablePath)
         {
