@@ -17,6 +17,7 @@ public sealed class BalanceOptions
         new("--charge", null, "the built-in player plays the charge shooter", (o, _) => Set(() => o.Charge = true)),
         new("--skill", "LEVEL", "how well the built-in player aims: " + PlayerSkill.Names + " (default casual)", (o, v) => ChooseSkill(o, v)),
         new("--stage-table", "PATH", "play with the stage table in PATH instead of the built-in one", (o, v) => Set(() => o.StageTable = v)),
+        new("--basket-table", "PATH", "play with the basket's motion in PATH instead of the built-in one", (o, v) => Set(() => o.BasketTable = v)),
         new("--jobs", "J", "games played at once (default: one a core)", (o, v) => Number(v, 1, n => o.Jobs = n)),
         new("--out", "DIR", "write balance.json, balance.csv and balance.png (or compare.png) into DIR (default ./balance)", (o, v) => Set(() => o.OutDir = v)),
         new("--compare", "A.json B.json", "print two sweeps side by side and chart them together", null),
@@ -28,6 +29,7 @@ public sealed class BalanceOptions
     public bool Charge { get; private set; }
     public PlayerSkill Skill { get; private set; } = PlayerSkill.Casual;
     public string? StageTable { get; private set; }
+    public string? BasketTable { get; private set; }
     public int Jobs { get; private set; } = Environment.ProcessorCount;
     public string OutDir { get; private set; } = "balance";
     public (string A, string B)? Compare { get; private set; }
@@ -74,6 +76,11 @@ public sealed class BalanceOptions
         {
             flags.Add("--stage-table");
             flags.Add(Path.GetFullPath(StageTable));
+        }
+        if (BasketTable is not null)
+        {
+            flags.Add("--basket-table");
+            flags.Add(Path.GetFullPath(BasketTable));
         }
         return flags;
     }

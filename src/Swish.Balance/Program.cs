@@ -7,7 +7,7 @@ namespace Swish.Balance;
 /// <summary>
 /// `swish balance`: plays many seeded headless games at once, each a process of the real program, and writes
 /// what they say together (balance.json, balance.csv, balance.png) with a table in the terminal; or compares two
-/// such sweeps. Exit status: 0 done, 1 some game left no report, 2 a usage error or a stage table refused.
+/// such sweeps. Exit status: 0 done, 1 some game left no report, 2 a usage error or a table refused.
 /// </summary>
 public static class Program
 {
@@ -31,9 +31,13 @@ public static class Program
         {
             return BalanceComparison.Run(pair.A, pair.B, options.OutDir);
         }
-        if (options.StageTable is { } tablePath)
+        foreach (var (path, form) in new[] { (options.StageTable, TableForm.Stage), (options.BasketTable, TableForm.Basket) })
         {
-            var table = StageTableFile.Load(tablePath);
+            if (path is null)
+            {
+                continue;
+            }
+            var table = DesignerTable.Load(path, form);
             if (table.Problem is { } problem)
             {
                 Console.Error.WriteLine("swish balance: " + table.Describe(problem) + "; no game was started");

@@ -64,23 +64,22 @@ public sealed class GameSession
         {
             CompileAheadAsLastTime(options.DataDir);
         }
-        StageTableFile? stageTable = null;
-        if (_commandLine.StageTablePath is { } tablePath)
+        var stageTable = LoadTable(_commandLine.StageTablePath, TableForm.Stage);
+        var basketTable = LoadTable(_commandLine.BasketTablePath, TableForm.Basket);
+        if (stageTable?.Problem is not null || basketTable?.Problem is not null)
         {
-            stageTable = StageTableFile.Load(tablePath);
-            if (stageTable.Problem is { } problem)
-            {
-                Console.Error.WriteLine("swish: " + stageTable.Describe(problem));
-                return 2;
-            }
+            return 2;
         }
         using var runtime = new EngineRuntime(options);
         runtime.FrameTimes.UntimedFrames = _commandLine.UntimedFrames;
         GameScenes.Register(runtime.Scenes);
-        if (stageTable is not null)
+        foreach (var table in new[] { stageTable, basketTable })
         {
-            stageTable.LogWarnings();
-            runtime.Resources.OverrideText(ConfigTables.StagePath, stageTable.Text!);
+            if (table is not null)
+            {
+                table.LogWarnings();
+                runtime.Resources.OverrideText(table.Form.ResourcePath, table.Text!);
+            }
         }
         if (_commandLine.Seed is { } seed)
         {
@@ -135,6 +134,7 @@ public sealed class GameSession
                 Skill = _commandLine.Autoplay ? Skill.Name : null,
                 Charge = _commandLine.Charge,
                 StageTable = stageTable is null ? null : Path.GetFullPath(stageTable.Path),
+                BasketTable = basketTable is null ? null : Path.GetFullPath(basketTable.Path),
                 StageResults = _stages.Results,
                 Roaming = driver.Report(runtime.DataDir),
             };
@@ -142,6 +142,21 @@ public sealed class GameSession
         }
         Log.Info($"SESSION: {runtime.Time.FrameCount} frames, {runtime.Time.Time:F1} s of game time in {clock.Elapsed.TotalSeconds:F1} s");
         return 0;
+    }
+
+    /// <summary>A designer's table for <paramref name="form"/>, said on the terminal when refused; null when none was given.</summary>
+    private static DesignerTable? LoadTable(string? path, TableForm form)
+    {
+        if (path is null)
+        {
+            return null;
+        }
+        var table = DesignerTable.Load(path, form);
+        if (table.Problem is { } problem)
+        {
+            Console.Error.WriteLine("swish: " + table.Describe(problem));
+        }
+        return table;
     }
 
     private void RunHeadless(EngineRuntime runtime, AudioFrameFeeder feeder)
