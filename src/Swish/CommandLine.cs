@@ -47,7 +47,7 @@ public sealed class CommandLine
     [
         ("send", "HANDLER PAYLOAD", "send one message to a running game's host bridge"),
         ("listen", "", "print the running game's requests to its host (share, log-in, offers...), one a line"),
-        (BalanceVerb, "[--seeds N] [--jobs J] [--out DIR]", "play seeded headless games on every core and chart how far players get; takes --stages, --charge, --skill, --stage-table; --compare A.json B.json sets two sweeps side by side (swish balance --help)"),
+        (BalanceVerb, "[--seeds SEEDS] [--jobs J] [--vary NAME=V1,V2,...] [--out DIR]", "play seeded headless games on every core and chart how far players get; takes --stages, --charge, --skill, --stage-table, --basket-table; --vary plays a what-if grid of table values; --compare A.json B.json sets two sweeps side by side (swish balance --help)"),
     ];
 
     public const string BalanceVerb = "balance";

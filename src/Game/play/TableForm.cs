@@ -66,5 +66,6 @@ public sealed class TableForm
         return whole;
     }
 
-    private static string Format(double value) => value.ToString(CultureInfo.InvariantCulture);
+    /// <summary>A value as the designer wrote it: a decimal read into single precision prints as such.</summary>
+    private static string Format(double value) => ((float)value).ToString(CultureInfo.InvariantCulture);
 }
