@@ -1,6 +1,6 @@
 namespace Swish.Bench;
 
-/// <summary>The options every bench mode reads: --frames N, --seeds A,B,C, --stages N, --runs N, --report PATH.</summary>
+/// <summary>The options every bench mode reads: --frames N, --seeds A,B,C, --stages N, --runs N, --games N, --jobs J, --report PATH.</summary>
 internal sealed class BenchArgs
 {
     public int? Frames { get; private set; }
@@ -10,6 +10,12 @@ internal sealed class BenchArgs
     public int Stages { get; private set; } = 3;
 
     public string? Report { get; private set; }
+
+    /// <summary>Games of a sweep (sweep).</summary>
+    public int Games { get; private set; } = 150;
+
+    /// <summary>Games or workers at once (sweep); null for one a core.</summary>
+    public int? Jobs { get; private set; }
 
     /// <summary>How many times a measurement is taken in turn with its twin (window); its figures are the medians.</summary>
     public int Runs { get; private set; } = 1;
@@ -34,6 +40,12 @@ internal sealed class BenchArgs
                     break;
                 case "--runs" when int.TryParse(value, out var n) && n > 0:
                     parsed.Runs = n;
+                    break;
+                case "--games" when int.TryParse(value, out var n) && n > 0:
+                    parsed.Games = n;
+                    break;
+                case "--jobs" when int.TryParse(value, out var n) && n > 0:
+                    parsed.Jobs = n;
                     break;
                 case "--report" when value is not null:
                     parsed.Report = value;
