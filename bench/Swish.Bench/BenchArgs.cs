@@ -1,6 +1,6 @@
 namespace Swish.Bench;
 
-/// <summary>The options every bench mode reads: --frames N, --seeds A,B,C, --stages N, --runs N, --report PATH, --program PATH.</summary>
+/// <summary>The options every bench mode reads: --frames N, --seeds A,B,C, --stages N, --runs N, --games N, --jobs J, --report PATH, --program PATH.</summary>
 internal sealed class BenchArgs
 {
     public int? Frames { get; private set; }
@@ -16,6 +16,12 @@ internal sealed class BenchArgs
     /// another, such as the native build's swish.
     /// </summary>
     public string Program { get; private set; } = ProgramRun.Game;
+
+    /// <summary>Games of a sweep (sweep).</summary>
+    public int Games { get; private set; } = 150;
+
+    /// <summary>Games or workers at once (sweep); null for one a core.</summary>
+    public int? Jobs { get; private set; }
 
     /// <summary>How many times a measurement is taken in turn with its twin (window); its figures are the medians.</summary>
     public int Runs { get; private set; } = 1;
@@ -40,6 +46,12 @@ internal sealed class BenchArgs
                     break;
                 case "--runs" when int.TryParse(value, out var n) && n > 0:
                     parsed.Runs = n;
+                    break;
+                case "--games" when int.TryParse(value, out var n) && n > 0:
+                    parsed.Games = n;
+                    break;
+                case "--jobs" when int.TryParse(value, out var n) && n > 0:
+                    parsed.Jobs = n;
                     break;
                 case "--report" when value is not null:
                     parsed.Report = value;

@@ -17,6 +17,7 @@ public static class Program
             "window" => WindowBench.Run(rest),
             "soak" => SoakBench.Run(rest),
             "same" => SameGameBench.Run(rest),
+            "sweep" => SweepBench.Run(rest),
             _ => Usage(),
         };
     }
@@ -28,6 +29,7 @@ public static class Program
         Console.Error.WriteLine("  game [--seeds 1,2,3] [--stages N] [--frames N] [--report PATH]   the real game scene headless with the built-in player");
         Console.Error.WriteLine("  window [--seeds N] [--frames N] [--report PATH]   the real game scene uncapped in its window beside a bare raylib twin (needs a display)");
         Console.Error.WriteLine("  physics [--seeds N] [--frames N] [--report PATH]   the real game scene's physics beside its bare Jitter2 twin");
+        Console.Error.WriteLine("  sweep [--games N] [--stages N] [--jobs J] [--runs N] [--report PATH]   swish balance beside the same games as fresh parallel processes and in one process");
         Console.Error.WriteLine("  soak [--seeds N] [--frames N] [--report PATH]   the roaming player headless for 30 minutes of frames: memory by minute, faults, the save checked");
         Console.Error.WriteLine("  same --program PATH [--against PATH]   whether two builds play the same game: seeded drag, charge and roaming reports compared field by field");
         Console.Error.WriteLine("  game, window and soak take --program PATH: the program that plays their whole-process runs (default the JIT build, swish.dll)");

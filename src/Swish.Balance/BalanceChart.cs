@@ -5,8 +5,9 @@ namespace Swish.Balance;
 
 /// <summary>
 /// The chart a designer reads at a glance, three panels side by side: the share of players reaching and passing
-/// each stage, the distribution of final scores, and the score at each stage's end against its target. With two
-/// sweeps (a comparison) each panel shows both.
+/// each stage, the distribution of final scores, and the score at each stage's end against its target. With more
+/// than one series (the variants of a what-if grid, or two sweeps compared) each panel draws one line per series,
+/// and the legends name them.
 /// </summary>
 public static class BalanceChart
 {
@@ -17,17 +18,18 @@ public static class BalanceChart
 
     private const string FontName = "Swish";
 
-    /// <summary>One sweep as the chart draws it.</summary>
-    public sealed record Series(string Label, SweepSummary Summary, IReadOnlyList<GameRunReport> Reports);
+    /// <summary>One sweep or variant as the chart draws it; <paramref name="Name"/> is its name in the legends.</summary>
+    public sealed record Series(string? Name, string Label, SweepSummary Summary, IReadOnlyList<GameRunReport> Reports);
 
-    public static void Write(string path, IReadOnlyList<Series> sweeps)
+    /// <param name="title">The sweep in a few words, under the middle panel's title.</param>
+    public static void Write(string path, IReadOnlyList<Series> sweeps, string title)
     {
         ArgumentNullException.ThrowIfNull(sweeps);
         UseGameFont();
         var chart = new Multiplot { Layout = new ScottPlot.MultiplotLayouts.Columns() };
         chart.AddPlots(3);
         var palette = new ScottPlot.Palettes.Category10();
-        var label = sweeps.Count == 1 ? sweeps[0].Label : string.Join("  vs  ", sweeps.Select(s => s.Label));
+        var label = title;
         Shares(chart.GetPlot(0), sweeps, palette);
         FinalScores(chart.GetPlot(1), sweeps, palette, label);
         ScoresAgainstTargets(chart.GetPlot(2), sweeps, palette);
@@ -40,11 +42,11 @@ public static class BalanceChart
         {
             var stages = sweeps[i].Summary.Stages;
             var xs = stages.Select(s => (double)s.Stage).ToArray();
-            var reached = plot.Add.Scatter(xs, stages.Select(s => 100 * s.Reached).ToArray(), palette.GetColor(2 * i));
+            var reached = plot.Add.Scatter(xs, stages.Select(s => 100 * s.Reached).ToArray(), Color(palette, sweeps, i));
             reached.LegendText = Prefix(sweeps, i) + "reached";
             reached.LineWidth = 2;
             reached.MarkerSize = 8;
-            var passed = plot.Add.Scatter(xs, stages.Select(s => 100 * s.Passed).ToArray(), palette.GetColor(2 * i + 1));
+            var passed = plot.Add.Scatter(xs, stages.Select(s => 100 * s.Passed).ToArray(), Color(palette, sweeps, i, passed: true));
             passed.LegendText = Prefix(sweeps, i) + "passed";
             passed.LineWidth = 2;
             passed.MarkerSize = 8;
@@ -68,8 +70,8 @@ public static class BalanceChart
         {
             var histogram = ScottPlot.Statistics.Histogram.WithBinCount(bins, min, max + 1);
             histogram.AddRange(sweeps[i].Summary.FinalScores.Select(s => (double)s));
-            plot.Add.Histogram(histogram, palette.GetColor(2 * i).WithAlpha(sweeps.Count > 1 ? 0.55 : 0.85));
-            var median = plot.Add.VerticalLine(sweeps[i].Summary.MedianFinalScore, 2, palette.GetColor(2 * i), LinePattern.Dashed);
+            plot.Add.Histogram(histogram, Color(palette, sweeps, i).WithAlpha(sweeps.Count > 1 ? 0.55 : 0.85));
+            var median = plot.Add.VerticalLine(sweeps[i].Summary.MedianFinalScore, 2, Color(palette, sweeps, i), LinePattern.Dashed);
             median.LegendText = Prefix(sweeps, i) + $"median {sweeps[i].Summary.MedianFinalScore:0}";
         }
         plot.XLabel("final score");
@@ -108,10 +110,10 @@ public static class BalanceChart
                 });
             }
             var plotted = plot.Add.Boxes(boxes);
-            plotted.FillColor = palette.GetColor(2 * i).WithAlpha(0.6);
+            plotted.FillColor = Color(palette, sweeps, i).WithAlpha(0.6);
             plotted.LegendText = Prefix(sweeps, i) + "score at stage end";
             var targets = sweeps[i].Summary.Stages.Where(s => s.Target is not null).ToArray();
-            var target = plot.Add.Scatter(targets.Select(s => (double)s.Stage).ToArray(), targets.Select(s => (double)s.Target!.Value).ToArray(), Colors.Black);
+            var target = plot.Add.Scatter(targets.Select(s => (double)s.Stage).ToArray(), targets.Select(s => (double)s.Target!.Value).ToArray(), i == 0 ? Colors.Black : Color(palette, sweeps, i));
             target.LegendText = Prefix(sweeps, i) + "target";
             target.LineWidth = 2;
             target.MarkerSize = 9;
@@ -132,7 +134,11 @@ public static class BalanceChart
         plot.Axes.SetLimitsX(0.4, last + 0.6);
     }
 
-    private static string Prefix(IReadOnlyList<Series> sweeps, int i) => sweeps.Count == 1 ? "" : (i == 0 ? "A " : "B ");
+    /// <summary>One colour a series (a single sweep tells reached from passed by colour too).</summary>
+    private static Color Color(IPalette palette, IReadOnlyList<Series> sweeps, int i, bool passed = false) =>
+        palette.GetColor(sweeps.Count == 1 && passed ? 1 : i);
+
+    private static string Prefix(IReadOnlyList<Series> sweeps, int i) => sweeps.Count == 1 ? "" : (sweeps[i].Name ?? "#" + (i + 1)) + ": ";
 
     private static double Quantile(double[] sorted, double q)
     {

@@ -6,35 +6,42 @@ namespace Swish.Balance;
 
 /// <summary>
 /// What `swish balance` was asked to do, read from its own table of options (which its --help prints). The
-/// game's flags among them (--stages, --charge, --skill, --stage-table) are handed to every game it starts.
+/// game's flags among them (--stages, --charge, --skill, --stage-table, --basket-table) are handed to every game
+/// it starts.
 /// </summary>
 public sealed class BalanceOptions
 {
     private static readonly IReadOnlyList<Option> Table =
     [
-        new("--seeds", "N", "play the seeds 1 to N (default 100)", (o, v) => Number(v, 1, n => o.Seeds = n)),
+        new("--seeds", "SEEDS", "play the seeds N (1 to N) or A-B (default 100)", (o, v) => ChooseSeeds(o, v)),
         new("--stages", "S", "stop each game after S stages or at game over (default: play to game over)", (o, v) => Number(v, 1, n => o.Stages = n)),
         new("--charge", null, "the built-in player plays the charge shooter", (o, _) => Set(() => o.Charge = true)),
         new("--skill", "LEVEL", "how well the built-in player aims: " + PlayerSkill.Names + " (default casual)", (o, v) => ChooseSkill(o, v)),
         new("--stage-table", "PATH", "play with the stage table in PATH instead of the built-in one", (o, v) => Set(() => o.StageTable = v)),
-        new("--jobs", "J", "games played at once (default: one a core)", (o, v) => Number(v, 1, n => o.Jobs = n)),
+        new("--basket-table", "PATH", "play with the basket's motion in PATH instead of the built-in one", (o, v) => Set(() => o.BasketTable = v)),
+        new("--vary", "NAME=V1,V2,...", "play the seeds once for each combination of values (repeatable); NAME is a field of the stage table (target, time, passReward) or the basket table (basketDelay, basketSpeed, basketRange) with the stage of a row (target2) or none for every row", (o, v) => AddVariation(o, v)),
+        new("--jobs", "J", "worker processes at once, each playing its share of the games one after another (default: one a core)", (o, v) => Number(v, 1, n => o.Jobs = n)),
         new("--program", "PATH", "the program that plays the games: the JIT build's swish.dll beside the tool (the default) or another, such as a native build", (o, v) => Set(() => o.GameProgram = v)),
         new("--out", "DIR", "write balance.json, balance.csv and balance.png (or compare.png) into DIR (default ./balance)", (o, v) => Set(() => o.OutDir = v)),
         new("--compare", "A.json B.json", "print two sweeps side by side and chart them together", null),
         new("--help", null, "print this text", (o, _) => Set(() => o.Help = true)),
     ];
 
-    public int Seeds { get; private set; } = 100;
+    public SeedRange Seeds { get; private set; } = new(1, 100);
     public int? Stages { get; private set; }
     public bool Charge { get; private set; }
     public PlayerSkill Skill { get; private set; } = PlayerSkill.Casual;
     public string? StageTable { get; private set; }
+    public string? BasketTable { get; private set; }
     public int Jobs { get; private set; } = Environment.ProcessorCount;
     public string OutDir { get; private set; } = "balance";
     /// <summary>The program named by --program, or null for the one beside the tool.</summary>
     public string? GameProgram { get; private set; }
     public (string A, string B)? Compare { get; private set; }
+    public IReadOnlyList<Variation> Variations => _variations;
     public bool Help { get; private set; }
+
+    private readonly List<Variation> _variations = new();
 
     public static string Usage
     {
@@ -58,10 +65,10 @@ public sealed class BalanceOptions
         return options;
     }
 
-    /// <summary>The game's own flags for one seed's game, besides the run's report and data folder.</summary>
-    public IReadOnlyList<string> GameFlags(int seed)
+    /// <summary>The game's own flags for every game of a variant (its tables, when it has tables of its own), besides seeds and folders.</summary>
+    public IReadOnlyList<string> GameFlags(string? stageTable, string? basketTable)
     {
-        var flags = new List<string> { "--headless", "--autoplay", "--seed", seed.ToString(CultureInfo.InvariantCulture) };
+        var flags = new List<string> { "--headless", "--autoplay" };
         if (Stages is { } stages)
         {
             flags.Add("--stages");
@@ -73,10 +80,15 @@ public sealed class BalanceOptions
         }
         flags.Add("--skill");
         flags.Add(Skill.Name);
-        if (StageTable is not null)
+        if ((stageTable ?? StageTable) is { } stagePath)
         {
             flags.Add("--stage-table");
-            flags.Add(Path.GetFullPath(StageTable));
+            flags.Add(Path.GetFullPath(stagePath));
+        }
+        if ((basketTable ?? BasketTable) is { } basketPath)
+        {
+            flags.Add("--basket-table");
+            flags.Add(Path.GetFullPath(basketPath));
         }
         return flags;
     }
@@ -111,7 +123,7 @@ public sealed class BalanceOptions
             }
             if (option.Apply!(this, value) is { } problem)
             {
-                return $"{option.Name}: {problem}";
+                return problem.StartsWith(option.Name, StringComparison.Ordinal) ? problem : $"{option.Name}: {problem}";
             }
         }
         return null;
@@ -124,6 +136,30 @@ public sealed class BalanceOptions
             return $"needs a whole number of at least {min}, not \"{text}\"";
         }
         set(n);
+        return null;
+    }
+
+    private static string? ChooseSeeds(BalanceOptions options, string text)
+    {
+        if (SeedRange.Parse(text, out var error) is not { } range)
+        {
+            return error;
+        }
+        options.Seeds = range;
+        return null;
+    }
+
+    private static string? AddVariation(BalanceOptions options, string text)
+    {
+        if (Variation.Parse(text, out var error) is not { } variation)
+        {
+            return error;
+        }
+        if (options._variations.Exists(v => string.Equals(v.Name, variation.Name, StringComparison.OrdinalIgnoreCase)))
+        {
+            return $"--vary {variation.Name} is given twice; give all its values at once";
+        }
+        options._variations.Add(variation);
         return null;
     }
 

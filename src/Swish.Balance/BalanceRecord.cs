@@ -7,9 +7,14 @@ namespace Swish.Balance;
 
 /// <summary>
 /// balance.json: how the sweep was played, its summary, the seeds that failed and every game's report exactly as
-/// the game wrote it.
+/// the game wrote it; a sweep with --vary holds those in one block per variant instead.
 /// </summary>
-public sealed record BalanceRecord(SweepInfo Sweep, SweepSummary Summary, IReadOnlyList<SweepFailure> Failures, IReadOnlyList<JsonObject> Games)
+public sealed record BalanceRecord(
+    SweepInfo Sweep,
+    SweepSummary? Summary,
+    IReadOnlyList<SweepFailure>? Failures,
+    IReadOnlyList<JsonObject>? Games,
+    IReadOnlyList<VariantRecord>? Variants = null)
 {
     public const string FileName = "balance.json";
 
@@ -21,8 +26,16 @@ public sealed record BalanceRecord(SweepInfo Sweep, SweepSummary Summary, IReadO
     };
 
     /// <summary>The games' reports, read as the game's own report type.</summary>
-    public IReadOnlyList<GameRunReport> Reports() =>
-        (Games ?? []).Select(g => GameRunReport.Read(g.ToJsonString())).OfType<GameRunReport>().ToList();
+    public IReadOnlyList<GameRunReport> Reports() => ReadReports(Games);
+
+    public static IReadOnlyList<GameRunReport> ReadReports(IReadOnlyList<JsonObject>? games) =>
+        (games ?? []).Select(g => GameRunReport.Read(g.ToJsonString())).OfType<GameRunReport>().ToList();
+
+    /// <summary>The sweep's blocks: one per variant, or the one sweep (with no name) when it varied nothing.</summary>
+    public IReadOnlyList<(string? Name, SweepSummary Summary, IReadOnlyList<GameRunReport> Reports)> Blocks() =>
+        Variants is { Count: > 0 } variants
+            ? variants.Select(v => ((string?)v.Name, v.Summary, v.Reports())).ToList()
+            : new[] { ((string?)null, Summary!, Reports()) };
 
     public void WriteTo(string path) => File.WriteAllText(path, JsonSerializer.Serialize(this, Json));
 
@@ -32,7 +45,9 @@ public sealed record BalanceRecord(SweepInfo Sweep, SweepSummary Summary, IReadO
         try
         {
             var record = JsonSerializer.Deserialize<BalanceRecord>(File.ReadAllText(path), Json);
-            problem = record?.Sweep is null || record.Summary is null ? "is not a balance.json (no sweep or summary)" : null;
+            problem = record?.Sweep is null || (record.Summary is null && record.Variants is not { Count: > 0 })
+                ? "is not a balance.json (no sweep or summary)"
+                : null;
             return problem is null ? record : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)

@@ -8,11 +8,13 @@ public static class BalanceTable
 {
     private static readonly string[] Headings = { "reached", "passed", "median score at stage end", "target", "median seconds left" };
 
-    public static Table Of(SweepInfo sweep, SweepSummary summary)
+    /// <param name="variant">The variant of a what-if grid the table is of, or null.</param>
+    public static Table Of(SweepInfo sweep, SweepSummary summary, string? variant = null)
     {
         ArgumentNullException.ThrowIfNull(sweep);
         ArgumentNullException.ThrowIfNull(summary);
-        var table = new Table().Title(Markup.Escape("Swish balance: " + sweep.Label)).Border(TableBorder.Rounded);
+        var title = "Swish balance: " + sweep.Label + (variant is null ? "" : ", variant " + variant);
+        var table = new Table().Title(Markup.Escape(title)).Border(TableBorder.Rounded);
         table.AddColumn("stage");
         foreach (var heading in Headings)
         {
@@ -27,9 +29,10 @@ public static class BalanceTable
     }
 
     /// <summary>Two sweeps in one table, each cell "A / B".</summary>
-    public static Table Compare(SweepInfo a, SweepSummary sa, SweepInfo b, SweepSummary sb)
+    public static Table Compare(SweepInfo a, SweepSummary sa, SweepInfo b, SweepSummary sb, string? variant = null)
     {
-        var table = new Table().Title(Markup.Escape($"Swish balance: A = {a.Label}  vs  B = {b.Label}")).Border(TableBorder.Rounded);
+        var title = $"Swish balance: A = {a.Label}  vs  B = {b.Label}" + (variant is null ? "" : ", variant " + variant);
+        var table = new Table().Title(Markup.Escape(title)).Border(TableBorder.Rounded);
         table.AddColumn("stage");
         foreach (var heading in Headings)
         {

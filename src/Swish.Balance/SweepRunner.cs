@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Swish.Engine;
@@ -7,10 +8,11 @@ using Swish.Game.Play;
 namespace Swish.Balance;
 
 /// <summary>
-/// Plays the seeds of a sweep, each as a process of the real program (`--headless --autoplay --seed N --report`),
-/// so every game is exactly the one that seed plays alone. A fixed number of workers each take the next seed as
-/// soon as their game ends, which keeps every core busy to the last game. Each game gets a data folder of its own
-/// under one temporary folder, removed at the end.
+/// Plays the seeds of a sweep's variants in worker processes of the real program, each playing a share of one
+/// variant's seeds one after another (`--headless --autoplay --seeds A-B --report-dir DIR`): a later game in a
+/// worker pays no start-up and runs code the runtime has compiled already. At most J workers run at once; each
+/// share is about 1/J of the games (half that with variants, so shares of different variants even out), handed out
+/// largest first. Every worker gets a data folder of its own under one temporary folder, removed at the end.
 /// </summary>
 public sealed class SweepRunner
 {
@@ -25,47 +27,92 @@ public sealed class SweepRunner
         _program = program ?? throw new ArgumentNullException(nameof(program));
     }
 
-    /// <summary>Every seed's outcome in seed order; <paramref name="done"/> hears of each game as it ends (from any thread).</summary>
-    public async Task<IReadOnlyList<GameOutcome>> RunAsync(Action<GameOutcome> done)
+    /// <summary>
+    /// Every variant's outcomes in seed order; <paramref name="gamesDone"/> hears the number of games ended so far
+    /// (from another thread, a few times a second).
+    /// </summary>
+    public async Task<IReadOnlyList<IReadOnlyList<GameOutcome>>> RunAsync(IReadOnlyList<Variant> variants, Action<int> gamesDone)
     {
         var scratch = Path.Combine(Path.GetTempPath(), "swish-balance-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(scratch);
-        var outcomes = new GameOutcome[_options.Seeds];
-        var next = 0;
+        var shares = Shares(variants.Count, scratch);
+        var outcomes = variants.Select(_ => new GameOutcome[_options.Seeds.Count]).ToArray();
+        var next = -1;
+        using var stop = new CancellationTokenSource();
+        var watch = Task.Run(async () =>
+        {
+            while (!stop.IsCancellationRequested)
+            {
+                gamesDone(shares.Sum(s => s.Done()));
+                await Task.Delay(200, stop.Token).ContinueWith(_ => { });
+            }
+        });
         try
         {
-            var workers = Enumerable.Range(0, Math.Min(_options.Jobs, _options.Seeds)).Select(_ => Task.Run(async () =>
+            var workers = Enumerable.Range(0, Math.Min(_options.Jobs, shares.Count)).Select(_ => Task.Run(async () =>
             {
                 int index;
-                while ((index = Interlocked.Increment(ref next) - 1) < outcomes.Length)
+                while ((index = Interlocked.Increment(ref next)) < shares.Count)
                 {
-                    var outcome = await PlayAsync(index + 1, Path.Combine(scratch, "seed-" + (index + 1)));
-                    outcomes[index] = outcome;
-                    done(outcome);
+                    var share = shares[index];
+                    foreach (var outcome in await PlayAsync(share, variants[share.Variant]))
+                    {
+                        outcomes[share.Variant][outcome.Seed - _options.Seeds.First] = outcome;
+                    }
                 }
             }));
             await Task.WhenAll(workers);
         }
         finally
         {
+            stop.Cancel();
+            await watch;
             TryDelete(scratch);
         }
+        gamesDone(outcomes.Sum(o => o.Length));
         return outcomes;
     }
 
-    private async Task<GameOutcome> PlayAsync(int seed, string folder)
+    /// <summary>The worker's command line: the program, the variant's game flags, its seeds and its folders.</summary>
+    public ProcessStartInfo WorkerStart(IReadOnlyList<string> gameFlags, SeedRange seeds, string reportDir, string dataDir)
     {
-        var reportPath = Path.Combine(folder, "report.json");
         var start = Launch(_program);
-        foreach (var flag in _options.GameFlags(seed))
+        foreach (var flag in gameFlags)
         {
             start.ArgumentList.Add(flag);
         }
-        start.ArgumentList.Add("--report");
-        start.ArgumentList.Add(reportPath);
-        start.ArgumentList.Add("--data-dir");
-        start.ArgumentList.Add(Path.Combine(folder, "data"));
+        foreach (var word in new[] { "--seeds", seeds.ToString(), "--report-dir", reportDir, "--data-dir", dataDir })
+        {
+            start.ArgumentList.Add(word);
+        }
+        return start;
+    }
 
+    private List<Share> Shares(int variants, string scratch)
+    {
+        var seeds = _options.Seeds;
+        var total = (long)variants * seeds.Count;
+        var size = (int)Math.Max(1, (total + _options.Jobs * (variants == 1 ? 1 : 2) - 1) / (_options.Jobs * (variants == 1 ? 1 : 2)));
+        var shares = new List<Share>();
+        for (var v = 0; v < variants; v++)
+        {
+            // Even shares: 10 seeds in 3 shares are 4, 3 and 3, not 4, 4 and 2.
+            var count = (seeds.Count + size - 1) / size;
+            var first = seeds.First;
+            for (var k = 0; k < count; k++)
+            {
+                var length = seeds.Count / count + (k < seeds.Count % count ? 1 : 0);
+                var folder = Path.Combine(scratch, string.Create(CultureInfo.InvariantCulture, $"v{v}-{first}"));
+                shares.Add(new Share(v, new SeedRange(first, first + length - 1), folder));
+                first += length;
+            }
+        }
+        return shares.OrderByDescending(s => s.Seeds.Count).ToList();
+    }
+
+    private async Task<IReadOnlyList<GameOutcome>> PlayAsync(Share share, Variant variant)
+    {
+        var start = WorkerStart(_options.GameFlags(variant.StageTablePath, variant.BasketTablePath), share.Seeds, share.ReportDir, Path.Combine(share.Folder, "data"));
         var errors = new Queue<string>();
         using var process = new Process { StartInfo = start };
         process.OutputDataReceived += static (_, _) => { };
@@ -90,7 +137,7 @@ public sealed class SweepRunner
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
-            return new GameOutcome(seed, null, null, "cannot start the game: " + e.Message);
+            return share.Seeds.Seeds.Select(seed => new GameOutcome(seed, null, null, "cannot start the game: " + e.Message)).ToList();
         }
         process.StandardInput.Close();
         process.BeginOutputReadLine();
@@ -98,15 +145,13 @@ public sealed class SweepRunner
         await process.WaitForExitAsync();
         try
         {
-            if (process.ExitCode != 0)
-            {
-                return new GameOutcome(seed, null, null, $"the game exited with status {process.ExitCode}: " + Tail(errors));
-            }
-            return Read(seed, reportPath);
+            var why = process.ExitCode == 0 ? null : $"the worker of seeds {share.Seeds} exited with status {process.ExitCode}: " + Tail(errors);
+            return share.Seeds.Seeds.Select(seed => Read(seed, Path.Combine(share.ReportDir, $"seed-{seed}.json"), why)).ToList();
         }
         finally
         {
-            TryDelete(folder);
+            share.Finish();
+            TryDelete(share.Folder);
         }
     }
 
@@ -129,8 +174,12 @@ public sealed class SweepRunner
         return start;
     }
 
-    private static GameOutcome Read(int seed, string reportPath)
+    private static GameOutcome Read(int seed, string reportPath, string? workerFailure)
     {
+        if (!File.Exists(reportPath))
+        {
+            return new GameOutcome(seed, null, null, workerFailure ?? "the game wrote no report");
+        }
         try
         {
             var text = File.ReadAllText(reportPath);
@@ -162,6 +211,47 @@ public sealed class SweepRunner
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+        }
+    }
+
+    /// <summary>One worker's seeds of one variant, the folder it plays in and how many of its games have ended.</summary>
+    private sealed class Share
+    {
+        private int _finished = -1;
+
+        public Share(int variant, SeedRange seeds, string folder)
+        {
+            Variant = variant;
+            Seeds = seeds;
+            Folder = folder;
+        }
+
+        public int Variant { get; }
+
+        public SeedRange Seeds { get; }
+
+        public string Folder { get; }
+
+        public string ReportDir => Path.Combine(Folder, "reports");
+
+        public void Finish() => Volatile.Write(ref _finished, Seeds.Count);
+
+        /// <summary>Games that have written their report (all of them once the worker has ended).</summary>
+        public int Done()
+        {
+            var finished = Volatile.Read(ref _finished);
+            if (finished >= 0)
+            {
+                return finished;
+            }
+            try
+            {
+                return Directory.Exists(ReportDir) ? Directory.EnumerateFiles(ReportDir, "seed-*.json").Count() : 0;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return 0;
+            }
         }
     }
 }

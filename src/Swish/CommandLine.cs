@@ -27,6 +27,9 @@ public sealed class CommandLine
         FlagSpec.Switch("--charge", "play with the charge shooter instead of the drag control", cl => cl.Charge = true),
         FlagSpec.Choice("--skill", "LEVEL", PlayerSkill.All.Select(s => s.Name).ToArray(), "how well the built-in player aims (novice, casual, skilled; default casual)", (cl, v) => cl.Skill = PlayerSkill.Find(v)),
         FlagSpec.Text("--stage-table", "PATH", "play with the stage table in PATH (the game's table format) instead of the built-in one", (cl, v) => cl.StageTablePath = v),
+        FlagSpec.Text("--basket-table", "PATH", "play with the basket's motion (delay, speed, range by stage) in PATH (the stage table's format) instead of the built-in one", (cl, v) => cl.BasketTablePath = v),
+        FlagSpec.Seeds("--seeds", "SEEDS", "play the seeds N (1 to N) or A-B one after another in this process, each a fresh game with a data folder of its own under the run's (a temporary one without --data-dir); needs --headless, --autoplay and --report-dir", (cl, r) => cl.Seeds = r),
+        FlagSpec.Text("--report-dir", "DIR", "with --seeds: write each game's report to DIR/seed-N.json", (cl, v) => cl.ReportDir = v),
         FlagSpec.Switch("--monkey", "the roaming player goes through the whole game from the launch scene, checking after every frame what must always hold (see --minutes)", cl => cl.Monkey = true),
         FlagSpec.Number("--minutes", "M", 1, "how long the roaming player plays, in minutes of frames at 60 a second (default 10)", (cl, n) => cl.Minutes = n),
         FlagSpec.Text("--record-input", "PATH", "record what drives the run (seed, scene, flags, each frame's duration and its pointer, key, focus and host events) to PATH", (cl, v) => cl.RecordInputPath = v),
@@ -44,7 +47,7 @@ public sealed class CommandLine
     [
         ("send", "HANDLER PAYLOAD", "send one message to a running game's host bridge"),
         ("listen", "", "print the running game's requests to its host (share, log-in, offers...), one a line"),
-        (BalanceVerb, "[--seeds N] [--jobs J] [--out DIR]", "play seeded headless games on every core and chart how far players get; takes --stages, --charge, --skill, --stage-table; --compare A.json B.json sets two sweeps side by side (swish balance --help)"),
+        (BalanceVerb, "[--seeds SEEDS] [--jobs J] [--vary NAME=V1,V2,...] [--out DIR]", "play seeded headless games on every core and chart how far players get; takes --stages, --charge, --skill, --stage-table, --basket-table; --vary plays a what-if grid of table values; --compare A.json B.json sets two sweeps side by side (swish balance --help)"),
     ];
 
     public const string BalanceVerb = "balance";
@@ -66,6 +69,9 @@ public sealed class CommandLine
     public bool Charge { get; set; }
     public PlayerSkill? Skill { get; set; }
     public string? StageTablePath { get; set; }
+    public string? BasketTablePath { get; set; }
+    public SeedRange? Seeds { get; set; }
+    public string? ReportDir { get; set; }
     public bool Monkey { get; set; }
     public int? Minutes { get; set; }
     public string? RecordInputPath { get; set; }
@@ -177,7 +183,41 @@ public sealed class CommandLine
                 return error;
             }
         }
-        return ReadVerb(positional);
+        return ReadVerb(positional) ?? SeedsProblem();
+    }
+
+    /// <summary>Flags that make one game of a run and so cannot go with --seeds, which makes many.</summary>
+    private static readonly string[] OneGameFlags = { "--seed", "--report", "--replay", "--record-input", "--monkey" };
+
+    private string? SeedsProblem()
+    {
+        if (Seeds is null)
+        {
+            return ReportDir is null ? null : "--report-dir goes with --seeds";
+        }
+        bool[] set = { Seed is not null, ReportPath is not null, ReplayPath is not null, RecordInputPath is not null, Monkey };
+        var clash = Array.IndexOf(set, true);
+        if (clash >= 0)
+        {
+            return $"--seeds cannot go with {OneGameFlags[clash]}: it plays many games, each with its own seed and report";
+        }
+        if (!Headless || !Autoplay)
+        {
+            return "--seeds plays built-in games without a window: it needs --headless and --autoplay";
+        }
+        return ReportDir is null ? "--seeds needs --report-dir DIR for the games' reports" : null;
+    }
+
+    /// <summary>This command line for one seed's game of a --seeds run.</summary>
+    public CommandLine ForSeed(int seed, string reportPath, string dataDir)
+    {
+        var one = (CommandLine)MemberwiseClone();
+        one.Seeds = null;
+        one.ReportDir = null;
+        one.Seed = seed;
+        one.ReportPath = reportPath;
+        one.DataDir = dataDir;
+        return one;
     }
 
     private string? ReadVerb(List<string> positional)

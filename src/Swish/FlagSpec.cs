@@ -1,4 +1,5 @@
 using System.Globalization;
+using Swish.Game.Play;
 
 namespace Swish;
 
@@ -60,6 +61,18 @@ public sealed class FlagSpec
                 return $"{name} takes one of {string.Join(", ", choices)}, not \"{text}\"";
             }
             set(cl, text);
+            return null;
+        });
+
+    /// <summary>A range of seeds, "N" or "A-B".</summary>
+    public static FlagSpec Seeds(string name, string value, string help, Action<CommandLine, SeedRange> set) =>
+        new(name, value, help, (cl, text) =>
+        {
+            if (SeedRange.Parse(text, out var error) is not { } range)
+            {
+                return $"{name}: {error}";
+            }
+            set(cl, range);
             return null;
         });
 

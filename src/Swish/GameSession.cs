@@ -29,14 +29,17 @@ public sealed class GameSession
     private readonly IReadOnlyList<string> _args;
     private LaunchPath? _launch;
     private RunDriver _driver = null!;
+    private readonly bool _startupProfile;
 
     /// <param name="replay">A recorded run to play again; <paramref name="commandLine"/> then holds its flags.</param>
     /// <param name="args">The words the program was started with, for a recording of the run.</param>
-    public GameSession(CommandLine commandLine, InputRecording? replay = null, IReadOnlyList<string>? args = null)
+    /// <param name="startupProfile">False for a game that is not the process's first: its start-up is compiled already.</param>
+    public GameSession(CommandLine commandLine, InputRecording? replay = null, IReadOnlyList<string>? args = null, bool startupProfile = true)
     {
         _commandLine = commandLine;
         _replay = replay;
         _args = args ?? Array.Empty<string>();
+        _startupProfile = startupProfile;
     }
 
     /// <summary>
@@ -44,7 +47,7 @@ public sealed class GameSession
     /// and, at the next start, compiles them on other cores before the main thread asks for them: the main thread
     /// then compiles a fraction of what it did. A missing, stale or unwritable profile only costs that gain.
     /// </summary>
-    private static void CompileAheadAsLastTime(string dataDir)
+    public static void CompileAheadAsLastTime(string dataDir)
     {
         ProfileOptimization.SetProfileRoot(dataDir);
         ProfileOptimization.StartProfile("startup.jitprofile");
@@ -57,24 +60,26 @@ public sealed class GameSession
         {
             DataDir = _commandLine.DataDir ?? EngineOptions.DefaultDataDir(),
         };
-        CompileAheadAsLastTime(options.DataDir);
-        StageTableFile? stageTable = null;
-        if (_commandLine.StageTablePath is { } tablePath)
+        if (_startupProfile)
         {
-            stageTable = StageTableFile.Load(tablePath);
-            if (stageTable.Problem is { } problem)
-            {
-                Console.Error.WriteLine("swish: " + stageTable.Describe(problem));
-                return 2;
-            }
+            CompileAheadAsLastTime(options.DataDir);
+        }
+        var stageTable = LoadTable(_commandLine.StageTablePath, TableForm.Stage);
+        var basketTable = LoadTable(_commandLine.BasketTablePath, TableForm.Basket);
+        if (stageTable?.Problem is not null || basketTable?.Problem is not null)
+        {
+            return 2;
         }
         using var runtime = new EngineRuntime(options);
         runtime.FrameTimes.UntimedFrames = _commandLine.UntimedFrames;
         SceneBuilders.Register(runtime.Scenes);
-        if (stageTable is not null)
+        foreach (var table in new[] { stageTable, basketTable })
         {
-            stageTable.LogWarnings();
-            runtime.Resources.OverrideText(ConfigTables.StagePath, stageTable.Text!);
+            if (table is not null)
+            {
+                table.LogWarnings();
+                runtime.Resources.OverrideText(table.Form.ResourcePath, table.Text!);
+            }
         }
         if (_commandLine.Seed is { } seed)
         {
@@ -129,6 +134,7 @@ public sealed class GameSession
                 Skill = _commandLine.Autoplay ? Skill.Name : null,
                 Charge = _commandLine.Charge,
                 StageTable = stageTable is null ? null : Path.GetFullPath(stageTable.Path),
+                BasketTable = basketTable is null ? null : Path.GetFullPath(basketTable.Path),
                 StageResults = _stages.Results,
                 Roaming = driver.Report(runtime.DataDir)?.ToJsonNode(),
             };
@@ -136,6 +142,21 @@ public sealed class GameSession
         }
         Log.Info($"SESSION: {runtime.Time.FrameCount} frames, {runtime.Time.Time:F1} s of game time in {clock.Elapsed.TotalSeconds:F1} s");
         return 0;
+    }
+
+    /// <summary>A designer's table for <paramref name="form"/>, said on the terminal when refused; null when none was given.</summary>
+    private static DesignerTable? LoadTable(string? path, TableForm form)
+    {
+        if (path is null)
+        {
+            return null;
+        }
+        var table = DesignerTable.Load(path, form);
+        if (table.Problem is { } problem)
+        {
+            Console.Error.WriteLine("swish: " + table.Describe(problem));
+        }
+        return table;
     }
 
     private void RunHeadless(EngineRuntime runtime, AudioFrameFeeder feeder)

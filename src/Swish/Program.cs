@@ -37,6 +37,10 @@ public static class Program
         {
             return BridgeClient.Listen(commandLine.DataDir ?? EngineOptions.DefaultDataDir());
         }
+        if (commandLine.Seeds is not null)
+        {
+            return new SeedsRun(commandLine, args).Run();
+        }
         if (commandLine.ReplayPath is { } replayPath)
         {
             var recording = InputRecording.Read(replayPath, out var problem);

@@ -29,6 +29,27 @@ public sealed class StageTableTests : IDisposable
         Assert.False(Directory.Exists(_folder.File("data")), "the game started");
     }
 
+    [Theory]
+    [InlineData("--stage-table", "{\n\"StageData\": [\n[1, 25, 0, 10],\n[2, 80, 40, 15],\n[3, 160, 40, 20],\n[4, 210, 40, 25],\n[5, 260, 40, 30]]}", "stage table", "line 3, field time: row 1: a stage of 0 s never ends")]
+    [InlineData("--basket-table", "{\"BasketData\": []}", "basket table", "line 1, field BasketData: has no rows")]
+    [InlineData("--basket-table", "{\"BasketData\": [\n[2, 10, -0.4, 0.8]]}", "basket table", "line 2, field speed: row 1: -0.4 is below 0")]
+    public void A_table_the_game_cannot_play_is_refused_by_the_game_and_the_tool_alike(string flag, string text, string kind, string problem)
+    {
+        var table = _folder.File("table.json");
+        File.WriteAllText(table, text);
+
+        var sweep = ProgramRun.Start("balance", "--seeds", "2", flag, table, "--out", _folder.File("out"));
+        var game = ProgramRun.Start("--headless", "--autoplay", flag, table, "--data-dir", _folder.File("data"));
+
+        foreach (var run in new[] { sweep, game })
+        {
+            Assert.Equal(2, run.ExitCode);
+            Assert.Contains($"{kind} \"{table}\" {problem}", run.Errors);
+        }
+        Assert.False(Directory.Exists(_folder.File("out")), "the sweep wrote its output folder");
+        Assert.False(Directory.Exists(_folder.File("data")), "the game started");
+    }
+
     [Fact]
     public void An_unreadable_file_is_refused_too()
     {

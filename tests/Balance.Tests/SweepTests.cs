@@ -96,6 +96,15 @@ public sealed class SweepTests : IClassFixture<SweepFixture>
         Assert.Equal(2, ProgramRun.Start("balance", "--compare", json, _sweep.Folder.File("missing.json")).ExitCode);
     }
 
+    [Fact]
+    public void The_summary_line_gives_games_per_wall_second_and_cpu_seconds_per_game()
+    {
+        Assert.Matches(@"3 games in [0-9.]+ s on 3 workers: [0-9.]+ games per wall second, [0-9.]+ CPU-seconds per game", _sweep.Run.Output);
+        var sweep = _sweep.Record["sweep"]!;
+        Assert.True((double)sweep["cpuSecondsPerGame"]! > 0);
+        Assert.Equal(3, (int)sweep["games"]!);
+    }
+
     private static string Game(JsonObject report) =>
         string.Join("\n", GameFields.Select(f => f + "=" + report[f]?.ToJsonString()));
 

@@ -5,7 +5,7 @@ using Swish.Game.Util;
 namespace Swish.Game.Play;
 
 /// <summary>
-/// The game's tables and saved progress: the stage and ball tables read at creation, and every preference key of
+/// The game's tables and saved progress: the stage, basket and ball tables read at creation, and every preference key of
 /// the game itself (coins, owned balls, ball in use, best score, the music and sound switches). Other code reaches
 /// it through <see cref="s_Instance"/> and never touches these keys directly.
 /// </summary>
@@ -28,6 +28,8 @@ public sealed class BSKGameConfig : Component
 
     public string? stageFileData;
     public List<StageConfig> stageConfigs = new();
+    public string? basketFileData;
+    public List<BasketConfig> basketConfigs = new();
     public string? ballFileData;
     public List<BallConfig> ballsConfig = new();
 
@@ -43,6 +45,8 @@ public sealed class BSKGameConfig : Component
         stageFileData = Resources.LoadText(ConfigTables.StagePath);
         stageConfigs = new List<StageConfig>();
         ReadStageConfig();
+        basketFileData = Resources.LoadText(ConfigTables.BasketPath);
+        basketConfigs = ConfigTables.ReadBaskets(basketFileData);
         ballFileData = Resources.LoadText(ConfigTables.BallPath);
         ballsConfig = new List<BallConfig>();
         ReadBallsConfig();
@@ -85,6 +89,19 @@ public sealed class BSKGameConfig : Component
             }
         }
         return null;
+    }
+
+    /// <summary>The basket's motion at stage <paramref name="id"/>: its row of the basket table, or the basket's rules past the rows.</summary>
+    public BasketConfig GetBasketConfigById(int id)
+    {
+        foreach (var row in basketConfigs)
+        {
+            if (row.id == id)
+            {
+                return row;
+            }
+        }
+        return BasketConfig.Rules(id);
     }
 
     public BallConfig? GetBallDataWithId(int id)

@@ -19,8 +19,8 @@ public sealed class BSKGameController : Component
     public const int BallLayer = 8;
     public const int RackSize = 6;
 
-    /// <summary>How far the basket swings each way from the middle, in its parent's units.</summary>
-    public const float BasketSwing = 0.8f;
+    /// <summary>How far the basket swings each way from the middle, in its parent's units, when its table says nothing else.</summary>
+    public const float BasketSwing = BasketConfig.DefaultRange;
 
     public static BSKGameController? data { get => SceneInstance<BSKGameController>.Current; set => SceneInstance<BSKGameController>.Current = value; }
 
@@ -33,10 +33,16 @@ public sealed class BSKGameController : Component
     public ClothSphereColliderPair[] colPair = Array.Empty<ClothSphereColliderPair>();
     public SceneObject? BallTemplate;
     public List<SceneObject> balls = new();
-    public SceneObject? basket;
-    public float basketSpeed;
-    public bool basketMove = true;
-    public MoveDirection direction = MoveDirection.Move_Left;
+    /// <summary>The basket's swing; the fields below are its state.</summary>
+    public readonly BasketMotion basketMotion = new();
+
+    public SceneObject? basket { get => basketMotion.Basket; set => basketMotion.Basket = value; }
+    public float basketSpeed { get => basketMotion.Speed; set => basketMotion.Speed = value; }
+    public bool basketMove { get => basketMotion.Moving; set => basketMotion.Moving = value; }
+    public MoveDirection direction { get => basketMotion.Direction; set => basketMotion.Direction = value; }
+
+    /// <summary>How far the basket swings each way at this stage.</summary>
+    public float basketRange => basketMotion.Range;
     public Text? targetText;
     public Text? scoreText;
     public Text? timeText;
@@ -91,6 +97,8 @@ public sealed class BSKGameController : Component
         timeLeft = stage.time;
         targetScore = stage.target;
         RefreshAll();
+        // The shipped table keeps the basket still at stage 1; a designer's may move it from the start.
+        StartMove();
         CountDown();
         if (gameConfig?.IsBMGOn() == true)
         {
@@ -98,30 +106,7 @@ public sealed class BSKGameController : Component
         }
     }
 
-    protected override void FixedUpdate()
-    {
-        if (!basketMove || basket is null)
-        {
-            return;
-        }
-        var p = basket.Transform.LocalPosition;
-        var step = GameTime.FixedDeltaTime;
-        if (direction == MoveDirection.Move_Left)
-        {
-            if (p.X < BasketSwing)
-            {
-                basket.Transform.LocalPosition = p with { X = p.X + basketSpeed * step };
-                return;
-            }
-            direction = MoveDirection.Move_Right;
-        }
-        if (p.X <= -BasketSwing)
-        {
-            direction = MoveDirection.Move_Left;
-            return;
-        }
-        basket.Transform.LocalPosition = p with { X = p.X - basketSpeed * step };
-    }
+    protected override void FixedUpdate() => basketMotion.Step(GameTime.FixedDeltaTime);
 
     public void PauseGame() => GameTime.TimeScale = 0f;
 
@@ -297,20 +282,17 @@ public sealed class BSKGameController : Component
         }
     }
 
-    /// <summary>From stage 2 on the basket starts to swing 10 s (stages 2 and 3) or 5 s (stage 4 on) after the stage begins.</summary>
+    /// <summary>
+    /// The basket of this stage, from the basket table: the shipped one keeps it still at stage 1 and has it swing
+    /// 10 s (stages 2 and 3) or 5 s (stage 4 on) after the stage begins, faster stage by stage.
+    /// </summary>
     public void StartMove()
     {
-        if (currentStage < 2)
+        var config = gameConfig ?? BSKGameConfig.s_Instance;
+        if (basketMotion.SetUpFor(config?.GetBasketConfigById(currentStage) ?? BasketConfig.Rules(currentStage)) is not { } delay)
         {
             return;
         }
-        basketSpeed = Math.Clamp(0.4f + 0.1f * (currentStage - 2), 0.4f, 1.0f);
-        var delay = currentStage switch
-        {
-            2 or 3 => 10,
-            >= 4 => 5,
-            _ => 10000,
-        };
         _moveTimer?.Stop();
         _moveTimer = StartCoroutine(Timer(delay));
     }
@@ -325,13 +307,7 @@ public sealed class BSKGameController : Component
         basketMove = true;
     }
 
-    public void ResetBasketPos()
-    {
-        if (basket is not null)
-        {
-            basket.Transform.LocalPosition = basket.Transform.LocalPosition with { X = 0f };
-        }
-    }
+    public void ResetBasketPos() => basketMotion.ResetPosition();
 
     /// <summary>Six balls dropped from 3 units up in a rack of three, two and one.</summary>
     public void resetBalls()

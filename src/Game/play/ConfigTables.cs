@@ -4,17 +4,23 @@ using Swish.Engine;
 namespace Swish.Game.Play;
 
 /// <summary>
-/// Reading the stage and ball tables. A table is a JSON object whose one member holds an array of rows, each row an
-/// array of values by position; every integer is taken as text and parsed as a decimal integer, so 120 and "120"
-/// both read 120 while 12.5, a word or a missing value read 0. A table that cannot be read at all, or lacks one of
+/// Reading the stage, basket and ball tables. A table is a JSON object whose one member holds an array of rows, each
+/// row an array of values by position; every integer is taken as text and parsed as a decimal integer, so 120 and
+/// "120" both read 120 while 12.5, a word or a missing value read 0. The basket table's values after its id are
+/// decimal numbers read the same way (0.4 and "0.4" read 0.4, a word reads 0). A table that cannot be read at all, or lacks one of
 /// the rows the game needs, is replaced whole by the built-in one with one "TABLES:" line.
 /// </summary>
 public static class ConfigTables
 {
     public const string StagePath = "Config/StageData";
     public const string BallPath = "Config/BallsData";
+    public const string BasketPath = "Config/BasketData";
     public const string StageMember = "StageData";
     public const string BallMember = "BallsData";
+    public const string BasketMember = "BasketData";
+
+    /// <summary>Stages the shipped basket table holds; later ones follow the basket's rules.</summary>
+    public const int BasketRows = 8;
 
     /// <summary>Stage ids the controller looks up by row; later stages are derived from the last.</summary>
     public const int StageRows = 5;
@@ -85,6 +91,41 @@ public static class ConfigTables
         return rows;
     }
 
+    /// <summary>The basket's motion by stage as the shipped table holds it (the basket's rules for stages 1 to 8).</summary>
+    public static List<BasketConfig> DefaultBaskets()
+    {
+        var list = new List<BasketConfig>(BasketRows);
+        for (var stage = 1; stage <= BasketRows; stage++)
+        {
+            list.Add(BasketConfig.Rules(stage));
+        }
+        return list;
+    }
+
+    /// <summary>The basket rows of <paramref name="text"/>, or the built-in table (with one log line) when it is no table.</summary>
+    public static List<BasketConfig> ReadBaskets(string? text)
+    {
+        var reading = TableReader.Read(text, BasketMember);
+        if (reading.Problem is null)
+        {
+            return Baskets(reading);
+        }
+        Log.Warn($"TABLES: basket table \"{BasketPath}\" {reading.Problem.Message}; playing with the built-in basket table.");
+        return DefaultBaskets();
+    }
+
+    /// <summary>One basket row per row of <paramref name="reading"/>, in file order.</summary>
+    public static List<BasketConfig> Baskets(TableReading reading)
+    {
+        ArgumentNullException.ThrowIfNull(reading);
+        var rows = new List<BasketConfig>(reading.Rows.Count);
+        foreach (var row in reading.Rows)
+        {
+            rows.Add(new BasketConfig(IntAt(row, 0), DecimalAt(row, 1), DecimalAt(row, 2), DecimalAt(row, 3)));
+        }
+        return rows;
+    }
+
     /// <summary>The ball rows of <paramref name="text"/>, or the built-in table (with one log line) when it is unusable.</summary>
     public static List<BallConfig> ReadBalls(string? text)
     {
@@ -126,6 +167,13 @@ public static class ConfigTables
 
     /// <summary>Value <paramref name="index"/> of a row as an integer; 0 when missing or not a decimal integer.</summary>
     public static int IntAt(TableRow row, int index) => ReadsAsInteger(TextAt(row, index), out var value) ? value : 0;
+
+    /// <summary>Value <paramref name="index"/> of a row as a decimal number; 0 when missing or not a number.</summary>
+    public static float DecimalAt(TableRow row, int index) => ReadsAsDecimal(TextAt(row, index), out var value) ? value : 0f;
+
+    /// <summary>Whether a value's text is a finite decimal number, as the basket table's values are read.</summary>
+    public static bool ReadsAsDecimal(string text, out float value) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
 
     /// <summary>Whether a value's text is a decimal integer, as every integer of a table is read.</summary>
     public static bool ReadsAsInteger(string text, out int value) =>

@@ -64,6 +64,9 @@ public sealed record GameRunReport
     /// <summary>The stage table played in place of the built-in one, when one was given.</summary>
     public string? StageTable { get; init; }
 
+    /// <summary>The basket table played in place of the built-in one, when one was given.</summary>
+    public string? BasketTable { get; init; }
+
     /// <summary>How every stage that ended went, in order.</summary>
     public IReadOnlyList<StageResult>? StageResults { get; init; }
 

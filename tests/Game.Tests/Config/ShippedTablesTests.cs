@@ -38,4 +38,33 @@ public sealed class ShippedTablesTests
             ConfigTables.DefaultStages().Select(s => (s.id, s.target, s.time, s.passReward)),
             shipped.Select(s => (s.id, s.target, s.time, s.passReward)));
     }
+
+    [Fact]
+    public void The_shipped_basket_table_holds_stages_1_to_8_by_the_baskets_rules_which_go_on_past_it()
+    {
+        using var engine = new GameTestEngine();
+
+        var config = new SceneObject("config").AddComponent<BSKGameConfig>();
+
+        Assert.DoesNotContain(engine.Lines, l => l.Contains("TABLES:", StringComparison.Ordinal));
+        Assert.Equal(Enumerable.Range(1, 8), config.basketConfigs.Select(b => b.id));
+        // Still at stage 1; 10 s, then 5 s from stage 4 on; 0.4 at stage 2, 0.1 more a stage up to 1.0; 0.8 each way.
+        // Stage 5's speed is 0.4 + 0.1 x 3 in single precision, a hair over 0.7, as the game has always played it.
+        var expected = new (float Delay, float Speed, float Range)[]
+        {
+            (0f, 0f, 0.8f), (10f, 0.4f, 0.8f), (10f, 0.5f, 0.8f), (5f, 0.6f, 0.8f), (5f, 0.70000005f, 0.8f),
+            (5f, 0.8f, 0.8f), (5f, 0.9f, 0.8f), (5f, 1.0f, 0.8f), (5f, 1.0f, 0.8f), (5f, 1.0f, 0.8f),
+        };
+        for (var stage = 1; stage <= expected.Length; stage++)
+        {
+            var row = config.GetBasketConfigById(stage);
+            var rules = BasketConfig.Rules(stage);
+            Assert.Equal(expected[stage - 1], (row.delay, row.speed, row.range));
+            Assert.Equal((rules.delay, rules.speed, rules.range), (row.delay, row.speed, row.range));
+        }
+        var shipped = ConfigTables.ReadBaskets(File.ReadAllText(Path.Combine(GameTestEngine.BuiltResources, "Config", "BasketData.json")));
+        Assert.Equal(
+            ConfigTables.DefaultBaskets().Select(b => (b.id, b.delay, b.speed, b.range)),
+            shipped.Select(b => (b.id, b.delay, b.speed, b.range)));
+    }
 }

@@ -12,6 +12,30 @@ public sealed class TableFallbackTests : IDisposable
     {
         Directory.CreateDirectory(Path.Combine(_root, "Config"));
         File.Copy(Path.Combine(GameTestEngine.BuiltResources, "Config", "BallsData.json"), Path.Combine(_root, "Config", "BallsData.json"));
+        File.Copy(Path.Combine(GameTestEngine.BuiltResources, "Config", "BasketData.json"), Path.Combine(_root, "Config", "BasketData.json"));
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("{\"BasketData\": [[2, 10, 0.4")]
+    [InlineData("{\"Basket\": [[2, 10, 0.4, 0.8]]}")]
+    public void A_broken_basket_table_logs_once_and_plays_the_baskets_rules(string? text)
+    {
+        File.Copy(Path.Combine(GameTestEngine.BuiltResources, "Config", "StageData.json"), Path.Combine(_root, "Config", "StageData.json"));
+        var file = Path.Combine(_root, "Config", "BasketData.json");
+        File.Delete(file);
+        if (text is not null)
+        {
+            File.WriteAllText(file, text);
+        }
+        using var engine = new GameTestEngine(_root);
+
+        var config = new SceneObject("config").AddComponent<BSKGameConfig>();
+
+        Assert.Single(engine.Lines, l => l.Contains("TABLES:", StringComparison.Ordinal));
+        Assert.Equal(
+            Enumerable.Range(1, 12).Select(s => (BasketConfig.Rules(s).delay, BasketConfig.Rules(s).speed, BasketConfig.Rules(s).range)),
+            Enumerable.Range(1, 12).Select(s => (config.GetBasketConfigById(s).delay, config.GetBasketConfigById(s).speed, config.GetBasketConfigById(s).range)));
     }
 
     [Theory]

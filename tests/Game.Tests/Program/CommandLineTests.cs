@@ -17,6 +17,12 @@ public sealed class CommandLineTests
     [InlineData("--window", "12x3")]
     [InlineData("--window", "wide")]
     [InlineData("--window", "800x")]
+    [InlineData("--seeds", "0")]
+    [InlineData("--seeds", "5-3")]
+    [InlineData("--seeds", "1-")]
+    [InlineData("--seeds", "-4")]
+    [InlineData("--seeds", "a-b")]
+    [InlineData("--basket-table")]
     public void BadFlagsAreUsageErrors(params string[] args)
     {
         Swish.CommandLine.Parse(args, out var error);
@@ -41,6 +47,45 @@ public sealed class CommandLineTests
         Assert.Equal((Swish.Game.Play.PlayerSkill.Skilled, "t.json"), (cl.Skill, cl.StageTablePath));
         Assert.Equal((30, "a.png", "GameScene", 3, 7), (cl.Frames, cl.ScreenshotPath, cl.Scene, cl.Stages, cl.Seed));
         Assert.Equal(("r.json", "a.wav", "d"), (cl.ReportPath, cl.RecordAudioPath, cl.DataDir));
+    }
+
+    [Theory]
+    [InlineData("--seed 3", "--seed")]
+    [InlineData("--report r.json", "--report")]
+    [InlineData("--replay r.input", "--replay")]
+    [InlineData("--record-input r.input", "--record-input")]
+    [InlineData("--monkey", "--monkey")]
+    public void SeedsNamesTheFlagOfOneGameItClashesWith(string flag, string named)
+    {
+        var args = ("--headless --autoplay --seeds 1-3 --report-dir d " + flag).Split(' ');
+        Swish.CommandLine.Parse(args, out var error);
+        Assert.Contains("--seeds cannot go with " + named + ":", error);
+        Assert.Equal(2, Swish.Program.Main(args));
+    }
+
+    [Theory]
+    [InlineData("--headless --autoplay --seeds 3", "--report-dir")]
+    [InlineData("--autoplay --seeds 3 --report-dir d", "--headless")]
+    [InlineData("--headless --seeds 3 --report-dir d", "--autoplay")]
+    [InlineData("--headless --autoplay --report-dir d", "--seeds")]
+    public void SeedsAndReportDirGoTogetherHeadlessAndBuiltIn(string words, string named)
+    {
+        Swish.CommandLine.Parse(words.Split(' '), out var error);
+        Assert.Contains(named, error);
+    }
+
+    [Theory]
+    [InlineData("5", 1, 5)]
+    [InlineData("1", 1, 1)]
+    [InlineData("3-7", 3, 7)]
+    [InlineData("0-0", 0, 0)]
+    [InlineData("151-300", 151, 300)]
+    public void SeedsAreNOrAToB(string text, int first, int last)
+    {
+        var cl = Swish.CommandLine.Parse(new[] { "--headless", "--autoplay", "--seeds", text, "--report-dir", "d" }, out var error);
+        Assert.Null(error);
+        Assert.Equal(new SeedRange(first, last), cl.Seeds);
+        Assert.Equal(Enumerable.Range(first, last - first + 1), cl.Seeds!.Value.Seeds);
     }
 
     [Fact]

@@ -29,7 +29,13 @@ internal sealed class ProgramRun : IDisposable
     public (int ExitCode, string Errors) Run(params string[] args) => RunIn(DataDir, args);
 
     /// <summary>As <see cref="Run"/>, with a data folder of the caller's own.</summary>
-    public (int ExitCode, string Errors) RunIn(string dataDir, params string[] args)
+    public (int ExitCode, string Errors) RunIn(string dataDir, params string[] args) => Execute(dataDir, null, args);
+
+    /// <summary>As <see cref="Run"/> without --data-dir, with these environment variables besides the home folder.</summary>
+    public (int ExitCode, string Errors) RunWithoutDataDir(IReadOnlyDictionary<string, string> environment, params string[] args) =>
+        Execute(null, environment, args);
+
+    private (int ExitCode, string Errors) Execute(string? dataDir, IReadOnlyDictionary<string, string>? environment, string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
         psi.ArgumentList.Add("exec");
@@ -38,11 +44,18 @@ internal sealed class ProgramRun : IDisposable
         {
             psi.ArgumentList.Add(arg);
         }
-        psi.ArgumentList.Add("--data-dir");
-        psi.ArgumentList.Add(dataDir);
+        if (dataDir is not null)
+        {
+            psi.ArgumentList.Add("--data-dir");
+            psi.ArgumentList.Add(dataDir);
+        }
         psi.Environment["HOME"] = Home;
         psi.Environment["XDG_DATA_HOME"] = Path.Combine(Home, ".local", "share");
         psi.Environment.Remove("ZUVELA_ROOT");
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+        {
+            psi.Environment[name] = value;
+        }
         var errors = new StringBuilder();
         using var process = Process.Start(psi)!;
         process.OutputDataReceived += static (_, _) => { };

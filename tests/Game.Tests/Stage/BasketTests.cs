@@ -6,19 +6,38 @@ namespace Swish.Game.Tests.Stage;
 /// <summary>The basket stands still at stage 1 and swings from stage 2 on, later and faster as stages go by.</summary>
 public sealed class BasketTests
 {
+    /// <summary>A designer's basket table: stage 1 moves, stage 2 has no row and follows the rules, stage 3 swings wide and soon.</summary>
+    private const string Table = "{\"BasketData\": [[1, 3, 0.3, 0.5], [3, 1.5, 0.9, 1.1]]}";
+
     [Theory]
-    [InlineData(1, 10.0, 0.4f)]
-    [InlineData(3, 5.0, 0.6f)]
-    [InlineData(8, 5.0, 1.0f)]
-    public void After_level_up_the_basket_waits_then_swings_between_the_two_ends(int passed, double delay, float speed)
+    [InlineData(null, 2, 10.0, 0.4f, 0.8f)]
+    [InlineData(null, 4, 5.0, 0.6f, 0.8f)]
+    [InlineData(null, 9, 5.0, 1.0f, 0.8f)]
+    [InlineData(Table, 1, 3.0, 0.3f, 0.5f)]
+    [InlineData(Table, 2, 10.0, 0.4f, 0.8f)]
+    [InlineData(Table, 3, 1.5, 0.9f, 1.1f)]
+    [InlineData(Table, 4, 5.0, 0.6f, 0.8f)]
+    public void At_each_stage_the_basket_waits_then_swings_between_the_two_ends_as_its_table_says(string? table, int stage, double delay, float speed, float range)
     {
         using var engine = new GameTestEngine();
-        var game = engine.StartPlay();
-        // The stage ends as its clock would: the clock routine stops, then the pass leads to the next stage.
-        game.StopAllCoroutines();
-        game.currentStage = passed;
+        if (table is not null)
+        {
+            engine.Runtime.Resources.OverrideText(ConfigTables.BasketPath, table);
+        }
+        BSKGameController game;
+        if (stage == 1)
+        {
+            game = engine.BuildGameScene();
+        }
+        else
+        {
+            game = engine.StartPlay();
+            // The stage ends as its clock would: the clock routine stops, then the pass leads to the next stage.
+            game.StopAllCoroutines();
+            game.currentStage = stage - 1;
+            game.LevelUp();
+        }
 
-        game.LevelUp();
         engine.StepRealSeconds(delay - 0.1);
         Assert.False(game.basketMove);
         Assert.Equal(0f, game.basket!.Transform.LocalPosition.X);
@@ -36,9 +55,21 @@ public sealed class BasketTests
             min = MathF.Min(min, x);
             max = MathF.Max(max, x);
         }
-        var reach = BSKGameController.BasketSwing + speed * TimeState.FixedStep;
-        Assert.InRange(max, BSKGameController.BasketSwing - 0.001f, reach);
-        Assert.InRange(min, -reach, -BSKGameController.BasketSwing + 0.001f);
+        var reach = range + speed * TimeState.FixedStep;
+        Assert.InRange(max, range - 0.001f, reach);
+        Assert.InRange(min, -reach, -range + 0.001f);
+    }
+
+    [Fact]
+    public void With_the_shipped_table_the_basket_stands_still_through_stage_1()
+    {
+        using var engine = new GameTestEngine();
+        var game = engine.StartPlay();
+
+        engine.StepRealSeconds(20);
+
+        Assert.False(game.basketMove);
+        Assert.Equal(0f, game.basket!.Transform.LocalPosition.X);
     }
 
     [Fact]

@@ -84,8 +84,8 @@ public sealed class ChargeAutoPlayer : BuiltInPlayer
             var release = ThrowerClips.PressToRelease;
             var flight = FlightTime(shooter, figure, ringX);
             var x = basket.Transform.LocalPosition.X;
-            var atRelease = Drift(x, controller.direction, controller.basketSpeed, release);
-            var atArrival = Drift(x, controller.direction, controller.basketSpeed, release + flight);
+            var atRelease = Drift(x, controller.direction, controller.basketSpeed, controller.basketRange, release);
+            var atArrival = Drift(x, controller.direction, controller.basketSpeed, controller.basketRange, release + flight);
             if (MathF.Abs(atArrival - atRelease) > _settings.DriftTolerance)
             {
                 return;
@@ -153,21 +153,21 @@ public sealed class ChargeAutoPlayer : BuiltInPlayer
     }
 
     /// <summary>Where the basket will be after some game seconds, by the stage controller's own swing rule.</summary>
-    private static float Drift(float x, MoveDirection direction, float speed, float seconds)
+    private static float Drift(float x, MoveDirection direction, float speed, float range, float seconds)
     {
         var step = GameTime.FixedDeltaTime;
         for (var t = 0f; t < seconds; t += step)
         {
             if (direction == MoveDirection.Move_Left)
             {
-                if (x < BSKGameController.BasketSwing)
+                if (x < range)
                 {
                     x += speed * step;
                     continue;
                 }
                 direction = MoveDirection.Move_Right;
             }
-            if (x <= -BSKGameController.BasketSwing)
+            if (x <= -range)
             {
                 direction = MoveDirection.Move_Left;
                 continue;
