@@ -74,6 +74,40 @@ public sealed class SweepTests : IClassFixture<SweepFixture>
     }
 
     [Fact]
+    public void Another_program_named_by_program_plays_the_same_games_and_the_summary_says_which_played()
+    {
+        Assert.EndsWith("swish.dll", (string)_sweep.Record["sweep"]!["program"]!);
+        Assert.Contains("played by " + Path.Combine(AppContext.BaseDirectory, "swish.dll"), _sweep.Run.Output);
+        Assert.Equal(2, ProgramRun.Start("balance", "--seeds", "1", "--program", _sweep.Folder.File("no-such-program")).ExitCode);
+
+        var native = Path.Combine(Environment.GetEnvironmentVariable("SWISH_NATIVE_DIR") ?? Path.Combine(RepoRoot(), "artifacts", "native", "swish"), "swish");
+        if (!File.Exists(native))
+        {
+            // The native program is published by tools/test.sh; without it the JIT build's half above still holds.
+            return;
+        }
+        var outDir = _sweep.Folder.File("native");
+        var run = ProgramRun.Start("balance", "--seeds", SweepFixture.Seeds.ToString(), "--stages", SweepFixture.Stages.ToString(), "--jobs", "3",
+            "--out", outDir, "--program", native);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("played by " + native, run.Output);
+        var record = JsonNode.Parse(File.ReadAllText(Path.Combine(outDir, "balance.json")))!.AsObject();
+        Assert.Equal(native, (string)record["sweep"]!["program"]!);
+        var games = record["games"]!.AsArray().Select(g => Game(g!.AsObject()));
+        Assert.Equal(_sweep.Record["games"]!.AsArray().Select(g => Game(g!.AsObject())), games);
+    }
+
+    private static string RepoRoot()
+    {
+        var dir = AppContext.BaseDirectory;
+        while (!File.Exists(Path.Combine(dir, "Swish.slnx")))
+        {
+            dir = Path.GetDirectoryName(dir) ?? throw new InvalidOperationException("no Swish.slnx above the tests");
+        }
+        return dir;
+    }
+
+    [Fact]
     public void The_chart_is_a_png_of_its_size_and_the_csv_has_a_row_a_game()
     {
         Assert.Equal((1800, 600), PngSize(Path.Combine(_sweep.OutDir, "balance.png")));
