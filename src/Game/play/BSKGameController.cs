@@ -18,7 +18,7 @@ namespace Swish.Game.Play;
 public sealed class BSKGameController : Component
 {
     public const int clothSphereColliderPairNum = 5;
-    public const int BallLayer = 8;
+    public const int BallLayer = BallRack.Layer;
     public const int RackSize = 6;
 
     /// <summary>How far the basket swings each way from the middle, in its parent's units.</summary>
@@ -27,10 +27,13 @@ public sealed class BSKGameController : Component
     public static BSKGameController? data;
 
     public BSKGameConfig? gameConfig;
-    public Cloth? net;
-    public ClothSphereColliderPair[] colPair = Array.Empty<ClothSphereColliderPair>();
-    public SceneObject? BallTemplate;
-    public List<SceneObject> balls = new();
+    /// <summary>The six balls and the net's spheres; <see cref="net"/>, <see cref="colPair"/>, <see cref="BallTemplate"/> and <see cref="balls"/> are the rack's.</summary>
+    public BallRack Rack { get; } = new();
+
+    public Cloth? net { get => Rack.Net; set => Rack.Net = value; }
+    public ClothSphereColliderPair[] colPair { get => Rack.Pairs; set => Rack.Pairs = value; }
+    public SceneObject? BallTemplate { get => Rack.Template; set => Rack.Template = value; }
+    public List<SceneObject> balls { get => Rack.Balls; set => Rack.Balls = value; }
     public SceneObject? basket;
     public float basketSpeed;
     public bool basketMove = true;
@@ -337,55 +340,25 @@ public sealed class BSKGameController : Component
     /// <summary>Six balls dropped from 3 units up in a rack of three, two and one.</summary>
     public void resetBalls()
     {
-        foreach (var ball in balls)
-        {
-            SceneObject.Destroy(ball);
-        }
-        balls.Clear();
-        if (BallTemplate is null)
+        if (!Rack.Refill(RackPlaces, joinNet: true))
         {
             Log.Warn("GAME: the game controller has no ball template; the court stays empty.");
-            return;
-        }
-        for (var j = 0; j < RackSize; j++)
-        {
-            var place = j switch
-            {
-                < 3 => new Vector3(0.6f * j - 0.6f, 3f, 0f),
-                < 5 => new Vector3(0.6f * (j - 3) - 0.3f, 3f, 0.6f),
-                _ => new Vector3(0f, 3f, 1.2f),
-            };
-            var ball = SceneObject.Instantiate(BallTemplate, place, EulerAngles.ToQuaternion(GetRandomRotation()));
-            ball.Layer = BallLayer;
-            balls.Add(ball);
-            var sphere = ball.GetComponent<SphereCollider>();
-            if (sphere is not null)
-            {
-                addBallCollider2Net(sphere);
-            }
         }
     }
 
-    /// <summary>Euler angles in whole degrees, each from 0 to 359.</summary>
-    public Vector3 GetRandomRotation() => new(GameRandom.Range(0, 360), GameRandom.Range(0, 360), GameRandom.Range(0, 360));
+    public Vector3 GetRandomRotation() => BallRack.RandomEuler();
 
     /// <summary>Gives the ball's sphere to the net in the first free pair; with all five taken the ball does not push the net.</summary>
-    public void addBallCollider2Net(SphereCollider collider)
+    public void addBallCollider2Net(SphereCollider collider) => Rack.JoinNet(collider);
+
+    private static readonly Vector3[] RackPlaces = Enumerable.Range(0, RackSize).Select(RackPlace).ToArray();
+
+    private static Vector3 RackPlace(int j) => j switch
     {
-        for (var i = 0; i < colPair.Length; i++)
-        {
-            var first = colPair[i].First;
-            if (first is null || first.IsDestroyed || !first.SceneObject.ActiveInHierarchy)
-            {
-                colPair[i].First = collider;
-                if (net is not null)
-                {
-                    net.SphereColliders = colPair;
-                }
-                return;
-            }
-        }
-    }
+        < 3 => new Vector3(0.6f * j - 0.6f, 3f, 0f),
+        < 5 => new Vector3(0.6f * (j - 3) - 0.3f, 3f, 0.6f),
+        _ => new Vector3(0f, 3f, 1.2f),
+    };
 
     private float PlayTimeScale => gameConfig?.gameTimeScale ?? BSKGameConfig.s_Instance?.gameTimeScale ?? 1.4f;
 
