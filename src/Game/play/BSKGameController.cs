@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Swish.Engine;
 using Swish.Game.Monetization.Platform;
@@ -13,7 +12,8 @@ namespace Swish.Game.Play;
 /// <summary>
 /// Runs one game in the game scene: the rack of six balls, the stage timer, the score the balls report, the
 /// basket's sideways motion from stage 2 on, and the end of every stage (pass, one relive, or game over).
-/// The overlays are scene objects it only shows and hides; they read its fields and call back into it.
+/// The overlays are scene objects it only shows and hides; they read its fields and call back into it. The balls
+/// and the net's spheres are kept by its <see cref="BallRack"/>, the counters on screen by its <see cref="HudCounters"/>.
 /// </summary>
 public sealed class BSKGameController : Component
 {
@@ -38,10 +38,13 @@ public sealed class BSKGameController : Component
     public float basketSpeed;
     public bool basketMove = true;
     public MoveDirection direction = MoveDirection.Move_Left;
-    public Text? targetText;
-    public Text? scoreText;
-    public Text? timeText;
-    public Text? stageText;
+    /// <summary>The counters on screen; <see cref="targetText"/>, <see cref="scoreText"/>, <see cref="timeText"/> and <see cref="stageText"/> are its labels.</summary>
+    public HudCounters Hud { get; } = new();
+
+    public Text? targetText { get => Hud.Target; set => Hud.Target = value; }
+    public Text? scoreText { get => Hud.Score; set => Hud.Score = value; }
+    public Text? timeText { get => Hud.Time; set => Hud.Time = value; }
+    public Text? stageText { get => Hud.Stage; set => Hud.Stage = value; }
     public int currentStage = 1;
     public int timeLeft;
     public int targetScore;
@@ -265,41 +268,21 @@ public sealed class BSKGameController : Component
 
     public int GetTotalReward() => rewardCount;
 
-    public void RefreshStage()
-    {
-        if (stageText is not null)
-        {
-            stageText.Value = currentStage.ToString(CultureInfo.InvariantCulture);
-        }
-    }
+    public void RefreshStage() => Hud.ShowStage(currentStage);
 
+    /// <summary>The clock's counter; in the last five seconds every change also sounds the countdown clip.</summary>
     public void RefreshTime()
     {
         if (timeLeft <= 5)
         {
             BSKSoundController.data?.playCountDown();
         }
-        if (timeText is not null)
-        {
-            timeText.Value = Counter(timeLeft);
-        }
+        Hud.ShowTime(timeLeft);
     }
 
-    public void RefreshScore()
-    {
-        if (scoreText is not null)
-        {
-            scoreText.Value = Counter(score);
-        }
-    }
+    public void RefreshScore() => Hud.ShowScore(score);
 
-    public void RefreshTarget()
-    {
-        if (targetText is not null)
-        {
-            targetText.Value = Counter(targetScore);
-        }
-    }
+    public void RefreshTarget() => Hud.ShowTarget(targetScore);
 
     /// <summary>From stage 2 on the basket starts to swing 10 s (stages 2 and 3) or 5 s (stage 4 on) after the stage begins.</summary>
     public void StartMove()
@@ -375,10 +358,4 @@ public sealed class BSKGameController : Component
         RefreshScore();
         RefreshTarget();
     }
-
-    private static string Counter(int value) =>
-        value >= 0 && value < Counters.Length ? Counters[value] : string.Format(CultureInfo.InvariantCulture, "{0:D3}", value);
-
-    /// <summary>The counters' texts made once, so a tick of the clock or a goal makes no garbage.</summary>
-    private static readonly string[] Counters = Enumerable.Range(0, 1000).Select(v => v.ToString("D3", CultureInfo.InvariantCulture)).ToArray();
 }
