@@ -5,7 +5,6 @@ using Swish.Game.Monetization.Platform;
 using Swish.Game.Monetization.Rating;
 using Swish.Game.Play.Audio;
 using Swish.Game.Sdk;
-using Swish.Game.Util;
 
 namespace Swish.Game.Play;
 
@@ -27,6 +26,7 @@ public sealed class BSKGameController : Component
     public static BSKGameController? data;
 
     public BSKGameConfig? gameConfig;
+
     /// <summary>The six balls and the net's spheres; <see cref="net"/>, <see cref="colPair"/>, <see cref="BallTemplate"/> and <see cref="balls"/> are the rack's.</summary>
     public BallRack Rack { get; } = new();
 
@@ -34,10 +34,12 @@ public sealed class BSKGameController : Component
     public ClothSphereColliderPair[] colPair { get => Rack.Pairs; set => Rack.Pairs = value; }
     public SceneObject? BallTemplate { get => Rack.Template; set => Rack.Template = value; }
     public List<SceneObject> balls { get => Rack.Balls; set => Rack.Balls = value; }
+
     public SceneObject? basket;
     public float basketSpeed;
     public bool basketMove = true;
     public MoveDirection direction = MoveDirection.Move_Left;
+
     /// <summary>The counters on screen; <see cref="targetText"/>, <see cref="scoreText"/>, <see cref="timeText"/> and <see cref="stageText"/> are its labels.</summary>
     public HudCounters Hud { get; } = new();
 
@@ -45,6 +47,7 @@ public sealed class BSKGameController : Component
     public Text? scoreText { get => Hud.Score; set => Hud.Score = value; }
     public Text? timeText { get => Hud.Time; set => Hud.Time = value; }
     public Text? stageText { get => Hud.Stage; set => Hud.Stage = value; }
+
     public int currentStage = 1;
     public int timeLeft;
     public int targetScore;

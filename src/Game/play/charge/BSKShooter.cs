@@ -1,6 +1,5 @@
 using System.Numerics;
 using Swish.Engine;
-using Swish.Game.Util;
 
 namespace Swish.Game.Play.Charge;
 
@@ -22,9 +21,10 @@ public sealed class BSKShooter : Component
 
     public Cloth? net { get => Rack.Net; set => Rack.Net = value; }
     public ClothSphereColliderPair[] colPair { get => Rack.Pairs; set => Rack.Pairs = value; }
-    public int clothSphereColliderPairNum = 10;
     public SceneObject? BallTemplate { get => Rack.Template; set => Rack.Template = value; }
     public List<SceneObject> balls { get => Rack.Balls; set => Rack.Balls = value; }
+
+    public int clothSphereColliderPairNum = 10;
     public SceneObject? currentBall;
     public SceneObject? player;
     public float power = 2.5f;
