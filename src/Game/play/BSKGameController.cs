@@ -1,22 +1,22 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Swish.Engine;
+using Swish.Game.Util;
 using Swish.Game.Play.Audio;
 using Swish.Game.Sdk;
-using Swish.Game.Util;
 
 namespace Swish.Game.Play;
 
 /// <summary>
 /// Runs one game in the game scene: the rack of six balls, the stage timer, the score the balls report, the
 /// basket's sideways motion from stage 2 on, and the end of every stage (pass, one relive, or game over).
-/// The overlays are scene objects it only shows and hides; they read its fields and call back into it.
+/// The overlays are scene objects it only shows and hides; they read its fields and call back into it. The balls
+/// and the net's spheres are kept by its <see cref="BallRack"/>, the counters on screen by its <see cref="HudCounters"/>.
 /// </summary>
 public sealed class BSKGameController : Component
 {
     public const int clothSphereColliderPairNum = 5;
-    public const int BallLayer = 8;
+    public const int BallLayer = BallRack.Layer;
     public const int RackSize = 6;
 
     /// <summary>How far the basket swings each way from the middle, in its parent's units, when its table says nothing else.</summary>
@@ -29,10 +29,14 @@ public sealed class BSKGameController : Component
     /// <summary>The interstitial, rating and relive answers of the services; none answers nothing and offers no relive.</summary>
     public IStageServices? services;
 
-    public Cloth? net;
-    public ClothSphereColliderPair[] colPair = Array.Empty<ClothSphereColliderPair>();
-    public SceneObject? BallTemplate;
-    public List<SceneObject> balls = new();
+    /// <summary>The six balls and the net's spheres; <see cref="net"/>, <see cref="colPair"/>, <see cref="BallTemplate"/> and <see cref="balls"/> are the rack's.</summary>
+    public BallRack Rack { get; } = new();
+
+    public Cloth? net { get => Rack.Net; set => Rack.Net = value; }
+    public ClothSphereColliderPair[] colPair { get => Rack.Pairs; set => Rack.Pairs = value; }
+    public SceneObject? BallTemplate { get => Rack.Template; set => Rack.Template = value; }
+    public List<SceneObject> balls { get => Rack.Balls; set => Rack.Balls = value; }
+
     /// <summary>The basket's swing; the fields below are its state.</summary>
     public readonly BasketMotion basketMotion = new();
 
@@ -43,10 +47,15 @@ public sealed class BSKGameController : Component
 
     /// <summary>How far the basket swings each way at this stage.</summary>
     public float basketRange => basketMotion.Range;
-    public Text? targetText;
-    public Text? scoreText;
-    public Text? timeText;
-    public Text? stageText;
+
+    /// <summary>The counters on screen; <see cref="targetText"/>, <see cref="scoreText"/>, <see cref="timeText"/> and <see cref="stageText"/> are its labels.</summary>
+    public HudCounters Hud { get; } = new();
+
+    public Text? targetText { get => Hud.Target; set => Hud.Target = value; }
+    public Text? scoreText { get => Hud.Score; set => Hud.Score = value; }
+    public Text? timeText { get => Hud.Time; set => Hud.Time = value; }
+    public Text? stageText { get => Hud.Stage; set => Hud.Stage = value; }
+
     public int currentStage = 1;
     public int timeLeft;
     public int targetScore;
@@ -246,41 +255,21 @@ public sealed class BSKGameController : Component
 
     public int GetTotalReward() => rewardCount;
 
-    public void RefreshStage()
-    {
-        if (stageText is not null)
-        {
-            stageText.Value = currentStage.ToString(CultureInfo.InvariantCulture);
-        }
-    }
+    public void RefreshStage() => Hud.ShowStage(currentStage);
 
+    /// <summary>The clock's counter; in the last five seconds every change also sounds the countdown clip.</summary>
     public void RefreshTime()
     {
         if (timeLeft <= 5)
         {
             BSKSoundController.data?.playCountDown();
         }
-        if (timeText is not null)
-        {
-            timeText.Value = Counter(timeLeft);
-        }
+        Hud.ShowTime(timeLeft);
     }
 
-    public void RefreshScore()
-    {
-        if (scoreText is not null)
-        {
-            scoreText.Value = Counter(score);
-        }
-    }
+    public void RefreshScore() => Hud.ShowScore(score);
 
-    public void RefreshTarget()
-    {
-        if (targetText is not null)
-        {
-            targetText.Value = Counter(targetScore);
-        }
-    }
+    public void RefreshTarget() => Hud.ShowTarget(targetScore);
 
     /// <summary>
     /// The basket of this stage, from the basket table: the shipped one keeps it still at stage 1 and has it swing
@@ -312,55 +301,25 @@ public sealed class BSKGameController : Component
     /// <summary>Six balls dropped from 3 units up in a rack of three, two and one.</summary>
     public void resetBalls()
     {
-        foreach (var ball in balls)
-        {
-            SceneObject.Destroy(ball);
-        }
-        balls.Clear();
-        if (BallTemplate is null)
+        if (!Rack.Refill(RackPlaces, joinNet: true))
         {
             Log.Warn("GAME: the game controller has no ball template; the court stays empty.");
-            return;
-        }
-        for (var j = 0; j < RackSize; j++)
-        {
-            var place = j switch
-            {
-                < 3 => new Vector3(0.6f * j - 0.6f, 3f, 0f),
-                < 5 => new Vector3(0.6f * (j - 3) - 0.3f, 3f, 0.6f),
-                _ => new Vector3(0f, 3f, 1.2f),
-            };
-            var ball = SceneObject.Instantiate(BallTemplate, place, EulerAngles.ToQuaternion(GetRandomRotation()));
-            ball.Layer = BallLayer;
-            balls.Add(ball);
-            var sphere = ball.GetComponent<SphereCollider>();
-            if (sphere is not null)
-            {
-                addBallCollider2Net(sphere);
-            }
         }
     }
 
-    /// <summary>Euler angles in whole degrees, each from 0 to 359.</summary>
-    public Vector3 GetRandomRotation() => new(GameRandom.Range(0, 360), GameRandom.Range(0, 360), GameRandom.Range(0, 360));
+    public Vector3 GetRandomRotation() => BallRack.RandomEuler();
 
     /// <summary>Gives the ball's sphere to the net in the first free pair; with all five taken the ball does not push the net.</summary>
-    public void addBallCollider2Net(SphereCollider collider)
+    public void addBallCollider2Net(SphereCollider collider) => Rack.JoinNet(collider);
+
+    private static readonly Vector3[] RackPlaces = Enumerable.Range(0, RackSize).Select(RackPlace).ToArray();
+
+    private static Vector3 RackPlace(int j) => j switch
     {
-        for (var i = 0; i < colPair.Length; i++)
-        {
-            var first = colPair[i].First;
-            if (first is null || first.IsDestroyed || !first.SceneObject.ActiveInHierarchy)
-            {
-                colPair[i].First = collider;
-                if (net is not null)
-                {
-                    net.SphereColliders = colPair;
-                }
-                return;
-            }
-        }
-    }
+        < 3 => new Vector3(0.6f * j - 0.6f, 3f, 0f),
+        < 5 => new Vector3(0.6f * (j - 3) - 0.3f, 3f, 0.6f),
+        _ => new Vector3(0f, 3f, 1.2f),
+    };
 
     private float PlayTimeScale => gameConfig?.gameTimeScale ?? BSKGameConfig.s_Instance?.gameTimeScale ?? 1.4f;
 
@@ -377,10 +336,4 @@ public sealed class BSKGameController : Component
         RefreshScore();
         RefreshTarget();
     }
-
-    private static string Counter(int value) =>
-        value >= 0 && value < Counters.Length ? Counters[value] : string.Format(CultureInfo.InvariantCulture, "{0:D3}", value);
-
-    /// <summary>The counters' texts made once, so a tick of the clock or a goal makes no garbage.</summary>
-    private static readonly string[] Counters = Enumerable.Range(0, 1000).Select(v => v.ToString("D3", CultureInfo.InvariantCulture)).ToArray();
 }

@@ -16,7 +16,7 @@ namespace Swish.Game.Screens;
 /// after a game that won coins; with a video ready it starts the rewarded video, whose completion pays the game's
 /// coins once more through the bridge's double-up message.
 /// </summary>
-public sealed class BSKOverLayer : Component, IFreezesPlay
+public sealed class BSKOverLayer : OverlayPanel, IFreezesPlay
 {
     public const float ParkedY = 834f;
     public static string NoVideoMessage => GameText.Get("message.videoNotReadyShort");
@@ -32,27 +32,23 @@ public sealed class BSKOverLayer : Component, IFreezesPlay
     public SceneObject? recoredImage;
     public Button? doubleBtn;
     public SceneObject? dialogTemplate;
-    public Image? bg;
 
-    private Action? _slidIn;
     private Action? _payDoubleUp;
     private int _doubleUpCoins;
 
-    protected override void Awake()
+    public BSKOverLayer()
+        : base(ParkedY)
     {
-        _slidIn = SlidIn;
-        _payDoubleUp = PayDoubleUp;
     }
 
-    protected override void OnEnable()
+    protected override void Awake() => _payDoubleUp = PayDoubleUp;
+
+    protected override bool CanShow => BSKGameController.data is not null && BSKGameConfig.s_Instance is not null;
+
+    protected override void Shown()
     {
-        var game = BSKGameController.data;
-        var config = BSKGameConfig.s_Instance;
-        if (game is null || config is null)
-        {
-            return;
-        }
-        game.PauseGame();
+        var game = BSKGameController.data!;
+        var config = BSKGameConfig.s_Instance!;
         var s = game.score;
         if (s >= config.GetBestScore())
         {
@@ -68,28 +64,6 @@ public sealed class BSKOverLayer : Component, IFreezesPlay
         Write(percentText, game.GetGoalPercent());
         Write(rewarText, game.rewardCount);
         doubleBtn?.SceneObject.SetActive(game.rewardCount > 0);
-        if (bg is not null)
-        {
-            PanelSlide.SlideIn(bg.Transform, _slidIn);
-        }
-        else
-        {
-            SlidIn();
-        }
-    }
-
-    protected override void OnDisable()
-    {
-        if (SceneObject.ActiveSelf)
-        {
-            // Torn down with the scene, not hidden.
-            return;
-        }
-        BSKGameController.data?.ResumeGame();
-        if (bg is not null)
-        {
-            PanelSlide.Park(bg.Transform, ParkedY);
-        }
     }
 
     public void DoubleUpBtnCallback()
@@ -141,7 +115,7 @@ public sealed class BSKOverLayer : Component, IFreezesPlay
         bridge.OnMessageVideoDoubleUp(_doubleUpCoins.ToString(CultureInfo.InvariantCulture));
     }
 
-    private static void SlidIn()
+    protected override void SlidIn()
     {
         if (!GameState.isClickVideo)
         {

@@ -11,7 +11,7 @@ namespace Swish.Game.Screens;
 /// panel settles, a handful of coins fly from the reward to the purse, which counts up to the new balance.
 /// The next stage is started by the scene's button (the controller's <c>LevelUp</c>), which hides it.
 /// </summary>
-public sealed class BSKPassLayer : Component
+public sealed class BSKPassLayer : OverlayPanel
 {
     public const float ParkedY = 800f;
     private const float FlySeconds = 0.45f;
@@ -22,7 +22,6 @@ public sealed class BSKPassLayer : Component
     public Text? scoreText;
     public Text? rewardText;
     public Text? targetText;
-    public Image? bg;
 
     /// <summary>The purse: the coin balance, counted up from before the reward to after it.</summary>
     public Text? coinText;
@@ -42,44 +41,34 @@ public sealed class BSKPassLayer : Component
     private int _balanceFrom;
     private string[] _balanceTexts = Array.Empty<string>();
 
+    public BSKPassLayer()
+        : base(ParkedY)
+    {
+    }
+
     protected override void Awake()
     {
         _showBalance = ShowBalance;
         _landed = Landed;
     }
 
-    protected override void OnEnable()
+    protected override bool CanShow => BSKGameController.data is not null && BSKGameConfig.s_Instance is not null;
+
+    protected override void Shown()
     {
-        var game = BSKGameController.data;
-        var config = BSKGameConfig.s_Instance;
-        if (game is null || config is null)
-        {
-            return;
-        }
+        var game = BSKGameController.data!;
+        var config = BSKGameConfig.s_Instance!;
         var reward = game.GetPassReward();
         Write(scoreText, game.score);
         Write(rewardText, reward);
         Write(targetText, game.GetNextTarget());
         var before = config.GetCoin();
         config.AddCoin(reward);
-        if (bg is not null)
-        {
-            PanelSlide.SlideIn(bg.Transform);
-        }
         CountCoins(before, config.GetCoin());
     }
 
-    protected override void OnDisable()
+    protected override void Hidden()
     {
-        if (SceneObject.ActiveSelf)
-        {
-            // Torn down with the scene, not hidden.
-            return;
-        }
-        if (bg is not null)
-        {
-            PanelSlide.Park(bg.Transform, ParkedY);
-        }
         foreach (var coin in flyingCoins)
         {
             Tween.Kill(coin.Transform);

@@ -10,13 +10,12 @@ namespace Swish.Game.Screens;
 /// real seconds. A watched video continues the stage with 10 seconds (the controller's <c>Relive</c> hides this);
 /// declining or running out of time ends the game.
 /// </summary>
-public sealed class BSKReliveLayer : Component, IFreezesPlay
+public sealed class BSKReliveLayer : OverlayPanel, IFreezesPlay
 {
     public const float ParkedY = 640f;
     public const int ReliveSeconds = 10;
     private static readonly string[] SecondsLeft = { "0", "1", "2", "3", "4", "5", "6", "7", "8", "9" };
 
-    public Image? bg;
     public Image? progressBar;
 
     /// <summary>How long the offer stands, in real seconds.</summary>
@@ -28,30 +27,21 @@ public sealed class BSKReliveLayer : Component, IFreezesPlay
     /// <summary>Whole seconds left, in the middle of the ring.</summary>
     public Text? secondsText;
 
-    private Action? _slidIn;
     private Action? _relive;
     private int _shownSeconds = -1;
 
-    protected override void Awake()
+    public BSKReliveLayer()
+        : base(ParkedY)
     {
-        _slidIn = SlidIn;
-        _relive = ReliveWithVideo;
     }
 
-    protected override void OnEnable()
+    protected override void Awake() => _relive = ReliveWithVideo;
+
+    protected override void Shown()
     {
-        BSKGameController.data?.PauseGame();
         currentTime = 0f;
         countDown = false;
         SetFill(1f);
-        if (bg is not null)
-        {
-            PanelSlide.SlideIn(bg.Transform, _slidIn);
-        }
-        else
-        {
-            SlidIn();
-        }
     }
 
     protected override void Update()
@@ -70,20 +60,7 @@ public sealed class BSKReliveLayer : Component, IFreezesPlay
         GameOver();
     }
 
-    protected override void OnDisable()
-    {
-        if (SceneObject.ActiveSelf)
-        {
-            // Torn down with the scene, not hidden.
-            return;
-        }
-        countDown = false;
-        BSKGameController.data?.ResumeGame();
-        if (bg is not null)
-        {
-            PanelSlide.Park(bg.Transform, ParkedY);
-        }
-    }
+    protected override void Hidden() => countDown = false;
 
     public void ReliveBtnCallback()
     {
@@ -104,7 +81,7 @@ public sealed class BSKReliveLayer : Component, IFreezesPlay
         BSKGameController.data?.GameOver();
     }
 
-    private void SlidIn() => countDown = true;
+    protected override void SlidIn() => countDown = true;
 
     private static void ReliveWithVideo() => BSKGameController.data?.Relive(ReliveSeconds);
 

@@ -9,18 +9,12 @@ namespace Swish.Game.Screens;
 /// <summary>The stage-passed panel: score, reward with its coin, next target, the purse, and the next-stage button.</summary>
 public static class PassView
 {
-    private const float Height = 480f;
     private const int FlyingCoins = 6;
 
     public static SceneObject Build(Transform canvas)
     {
-        var root = CountDownView.Overlay(canvas, "passLayer");
-        var layer = root.SceneObject.AddComponent<BSKPassLayer>();
-        UiKit.Backdrop(root.Transform);
-        var bg = UiKit.Panel(root.Transform, "bg", new Vector2(540f, Height), new Vector2(0f, BSKPassLayer.ParkedY));
-        layer.bg = bg;
-        var p = bg.Transform;
-        UiKit.Ribbon(p, GameText.Key("pass.title"), UiKit.Green, Height);
+        var layer = OverlayPanel.Build<BSKPassLayer>(canvas, "passLayer", new Vector2(540f, 480f), GameText.Key("pass.title"), UiKit.Green);
+        var p = layer.bg!.Transform;
 
         Caption(p, GameText.Key("pass.score"), 130f);
         layer.scoreText = Value(p, "scoreText", 130f, 64f, UiKit.Orange);
@@ -36,7 +30,7 @@ public static class PassView
 
         var next = UiKit.Button(p, "NextButton", GameText.Key("pass.next"), new Vector2(280f, 88f), new Vector2(0f, -176f), UiKit.Green, 42f);
         next.OnClick.AddListener(NextStage);
-        FocusScope.On(root.SceneObject, null);
+        FocusScope.On(layer.SceneObject, null);
 
         layer.flyingCoins = new CanvasGroup[FlyingCoins];
         for (var i = 0; i < FlyingCoins; i++)
@@ -46,7 +40,7 @@ public static class PassView
             group.Alpha = 0f;
             layer.flyingCoins[i] = group;
         }
-        return root.SceneObject;
+        return layer.SceneObject;
     }
 
     private static void NextStage()

@@ -7,17 +7,10 @@ namespace Swish.Game.Screens;
 /// <summary>The pause panel: the two sound switches, continue, replay and back to the menu.</summary>
 public static class PauseView
 {
-    private const float Height = 600f;
-
     public static SceneObject Build(Transform canvas, BSKUIManager handlers)
     {
-        var root = CountDownView.Overlay(canvas, "pauseLayer");
-        var layer = root.SceneObject.AddComponent<BSKPauseLayer>();
-        UiKit.Backdrop(root.Transform);
-        var bg = UiKit.Panel(root.Transform, "bg", new Vector2(480f, Height), new Vector2(0f, BSKPauseLayer.ParkedY));
-        layer.bg = bg;
-        var p = bg.Transform;
-        UiKit.Ribbon(p, GameText.Key("pause.title"), UiKit.Blue, Height);
+        var layer = OverlayPanel.Build<BSKPauseLayer>(canvas, "pauseLayer", new Vector2(480f, 600f), GameText.Key("pause.title"), UiKit.Blue);
+        var p = layer.bg!.Transform;
         SettingsPanel.Build(p, new Vector2(0f, 150f), handlers);
         var resume = UiKit.Button(p, "ContinueButton", GameText.Key("pause.continue"), new Vector2(320f, 96f), new Vector2(0f, -18f), UiKit.Green, 46f);
         resume.OnClick.AddListener(layer.ContinueGame);
@@ -25,7 +18,7 @@ public static class PauseView
         replay.OnClick.AddListener(handlers.ReplayBtnCallfun);
         var menu = UiKit.Button(p, "MenuButton", GameText.Key("common.menu"), new Vector2(180f, 84f), new Vector2(102f, -160f), UiKit.Blue);
         menu.OnClick.AddListener(handlers.MenuBtnCallfun);
-        FocusScope.On(root.SceneObject, resume.SceneObject).FirstFocus = resume.SceneObject;
-        return root.SceneObject;
+        FocusScope.On(layer.SceneObject, resume.SceneObject).FirstFocus = resume.SceneObject;
+        return layer.SceneObject;
     }
 }

@@ -7,19 +7,13 @@ namespace Swish.Game.Screens;
 /// <summary>The relive offer: a draining ring with the seconds left, the watch-video button and the decline button.</summary>
 public static class ReliveView
 {
-    private const float Height = 560f;
     private const float RingSize = 190f;
     private const float RingY = 15f;
 
     public static SceneObject Build(Transform canvas)
     {
-        var root = CountDownView.Overlay(canvas, "reliveLayer");
-        var layer = root.SceneObject.AddComponent<BSKReliveLayer>();
-        UiKit.Backdrop(root.Transform);
-        var bg = UiKit.Panel(root.Transform, "bg", new Vector2(500f, Height), new Vector2(0f, BSKReliveLayer.ParkedY));
-        layer.bg = bg;
-        var p = bg.Transform;
-        UiKit.Ribbon(p, GameText.Key("relive.title"), UiKit.Red, Height);
+        var layer = OverlayPanel.Build<BSKReliveLayer>(canvas, "reliveLayer", new Vector2(500f, 560f), GameText.Key("relive.title"), UiKit.Red);
+        var p = layer.bg!.Transform;
         UiKit.Label(p, "Offer", GameText.Key("relive.offer"), 34f, UiKit.TextDark, new Vector2(440f, 100f), new Vector2(0f, 165f));
 
         var track = UiKit.Box(p, "RingTrack", new Vector2(RingSize), new Vector2(0f, RingY), new Color(230, 214, 190));
@@ -36,8 +30,8 @@ public static class ReliveView
         PlayMark(watch.Transform);
         var decline = UiKit.Button(p, "CloseButton", GameText.Key("relive.giveUp"), new Vector2(160f, 56f), new Vector2(0f, -228f), UiKit.Grey, 30f);
         decline.OnClick.AddListener(layer.CloseBtnCallback);
-        FocusScope.On(root.SceneObject, decline.SceneObject).FirstFocus = watch.SceneObject;
-        return root.SceneObject;
+        FocusScope.On(layer.SceneObject, decline.SceneObject).FirstFocus = watch.SceneObject;
+        return layer.SceneObject;
     }
 
     /// <summary>A small video mark on the button's left: a white disc with the button's colour inside.</summary>

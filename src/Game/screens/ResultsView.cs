@@ -10,17 +10,10 @@ namespace Swish.Game.Screens;
 /// </summary>
 public static class ResultsView
 {
-    private const float Height = 800f;
-
     public static SceneObject Build(Transform canvas, BSKUIManager handlers)
     {
-        var root = CountDownView.Overlay(canvas, "overLayer");
-        var layer = root.SceneObject.AddComponent<BSKOverLayer>();
-        UiKit.Backdrop(root.Transform);
-        var bg = UiKit.Panel(root.Transform, "bg", new Vector2(560f, Height), new Vector2(0f, BSKOverLayer.ParkedY));
-        layer.bg = bg;
-        var p = bg.Transform;
-        UiKit.Ribbon(p, GameText.Key("results.title"), UiKit.Purple, Height, 360f);
+        var layer = OverlayPanel.Build<BSKOverLayer>(canvas, "overLayer", new Vector2(560f, 800f), GameText.Key("results.title"), UiKit.Purple, 360f);
+        var p = layer.bg!.Transform;
 
         UiKit.Label(p, "ScoreCaption", GameText.Key("results.score"), 30f, UiKit.TextDark, new Vector2(200f, 40f), new Vector2(0f, 300f));
         layer.scoreText = UiKit.Label(p, "scoreText", "0", 96f, UiKit.Orange, new Vector2(400f, 110f), new Vector2(0f, 232f), outline: 5f);
@@ -44,10 +37,10 @@ public static class ResultsView
         replay.OnClick.AddListener(handlers.ReplayBtnCallfun);
         var menu = UiKit.Button(p, "MenuButton", GameText.Key("common.menu"), new Vector2(200f, 90f), new Vector2(112f, -296f), UiKit.Blue, 42f);
         menu.OnClick.AddListener(handlers.MenuBtnCallfun);
-        FocusScope.On(root.SceneObject, menu.SceneObject).FirstFocus = replay.SceneObject;
+        FocusScope.On(layer.SceneObject, menu.SceneObject).FirstFocus = replay.SceneObject;
 
         layer.dialogTemplate = MessageBoxTemplate();
-        return root.SceneObject;
+        return layer.SceneObject;
     }
 
     /// <summary>

@@ -90,8 +90,10 @@ public static class UiKit
         return panel;
     }
 
+    public const float RibbonWidth = 330f;
+
     /// <summary>A ribbon with a title across the top edge of a panel.</summary>
-    public static Text Ribbon(Transform panel, Caption title, Color color, float panelHeight, float width = 330f)
+    public static Text Ribbon(Transform panel, Caption title, Color color, float panelHeight, float width = RibbonWidth)
     {
         var y = panelHeight / 2f - 8f;
         Box(panel, "RibbonLip", new Vector2(width, 84f), new Vector2(0f, y - 8f), Darker(color), 30f);

@@ -17,11 +17,15 @@ public sealed class BSKShooter : Component
 
     public static BSKShooter? shooter { get => SceneInstance<BSKShooter>.Current; set => SceneInstance<BSKShooter>.Current = value; }
 
-    public Cloth? net;
-    public ClothSphereColliderPair[] colPair = Array.Empty<ClothSphereColliderPair>();
+    /// <summary>The four balls and the net's spheres; <see cref="net"/>, <see cref="colPair"/>, <see cref="BallTemplate"/> and <see cref="balls"/> are the rack's.</summary>
+    public BallRack Rack { get; } = new();
+
+    public Cloth? net { get => Rack.Net; set => Rack.Net = value; }
+    public ClothSphereColliderPair[] colPair { get => Rack.Pairs; set => Rack.Pairs = value; }
+    public SceneObject? BallTemplate { get => Rack.Template; set => Rack.Template = value; }
+    public List<SceneObject> balls { get => Rack.Balls; set => Rack.Balls = value; }
+
     public int clothSphereColliderPairNum = 10;
-    public SceneObject? BallTemplate;
-    public List<SceneObject> balls = new();
     public SceneObject? currentBall;
     public SceneObject? player;
     public float power = 2.5f;
@@ -103,48 +107,19 @@ public sealed class BSKShooter : Component
     /// <summary>Four balls dropped in a row across the middle of the court; they roll down to the front wall.</summary>
     public void resetBalls()
     {
-        foreach (var ball in balls)
-        {
-            SceneObject.Destroy(ball);
-        }
-        balls.Clear();
         currentBall = null;
-        if (BallTemplate is null)
+        if (!Rack.Refill(RackPlaces, joinNet: false))
         {
             Log.Warn("GAME: the charge shooter has no ball template; it has nothing to throw.");
-            return;
-        }
-        for (var i = 0; i < BallCount; i++)
-        {
-            var place = new Vector3(0.44f * i - 0.47f, 2.4f, 1.22f);
-            var ball = SceneObject.Instantiate(BallTemplate, place, GetRandomRot());
-            ball.Layer = BSKGameController.BallLayer;
-            balls.Add(ball);
         }
     }
 
-    /// <summary>A rotation from Euler angles in whole degrees, each from 0 to 359.</summary>
-    public Quaternion GetRandomRot() =>
-        EulerAngles.ToQuaternion(new Vector3(GameRandom.Range(0, 360), GameRandom.Range(0, 360), GameRandom.Range(0, 360)));
+    public Quaternion GetRandomRot() => EulerAngles.ToQuaternion(BallRack.RandomEuler());
 
     /// <summary>Gives the ball's sphere to the net in the first free pair; with every pair taken by a live ball nothing changes.</summary>
-    public void addBallCollider2Net(SphereCollider collider)
-    {
-        ArgumentNullException.ThrowIfNull(collider);
-        for (var i = 0; i < colPair.Length; i++)
-        {
-            var first = colPair[i].First;
-            if (first is null || first.IsDestroyed || !first.SceneObject.ActiveInHierarchy)
-            {
-                colPair[i].First = collider;
-                if (net is not null)
-                {
-                    net.SphereColliders = colPair;
-                }
-                return;
-            }
-        }
-    }
+    public void addBallCollider2Net(SphereCollider collider) => Rack.JoinNet(collider);
+
+    private static readonly Vector3[] RackPlaces = Enumerable.Range(0, BallCount).Select(i => new Vector3(0.44f * i - 0.47f, 2.4f, 1.22f)).ToArray();
 
     private void TakeReadyBall()
     {

@@ -17,15 +17,6 @@ public sealed class ChargeCourt : Component
         {
             return;
         }
-        foreach (var ball in controller.balls)
-        {
-            SceneObject.Destroy(ball);
-        }
-        controller.balls.Clear();
-        Array.Clear(controller.colPair);
-        if (controller.net is { } net)
-        {
-            net.SphereColliders = Array.Empty<ClothSphereColliderPair>();
-        }
+        controller.Rack.Clear();
     }
 }

@@ -17,5 +17,5 @@ public sealed class EventTriggerListener : PointerListener, IBeginDragHandler
         return go.GetComponent<EventTriggerListener>() ?? go.AddComponent<EventTriggerListener>();
     }
 
-    public void OnBeginDrag(PointerEventData eventData) => onBeginDrag?.Invoke(SceneObject);
+    public void OnBeginDrag(PointerEventData eventData) => Raise(onBeginDrag);
 }

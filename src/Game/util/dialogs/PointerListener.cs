@@ -2,32 +2,45 @@ using Swish.Engine;
 
 namespace CorvelUIFrameWork;
 
-/// <summary>Turns the pointer and selection events of an object into function lists that receive the object.</summary>
-public abstract class PointerListener : Component,
+/// <summary>
+/// Turns the pointer and selection events of an object into function lists; <typeparamref name="TDelegate"/> is the
+/// kind of function the lists hold, and <see cref="Raise"/> says how one is called.
+/// </summary>
+public abstract class PointerListener<TDelegate> : Component,
     IPointerClickHandler, IPointerDownHandler, IPointerEnterHandler, IPointerExitHandler, IPointerUpHandler,
     ISelectHandler, IUpdateSelectedHandler
+    where TDelegate : Delegate
+{
+    public TDelegate? onClick;
+    public TDelegate? onDown;
+    public TDelegate? onEnter;
+    public TDelegate? onExit;
+    public TDelegate? onUp;
+    public TDelegate? onSelect;
+    public TDelegate? onUpdateSelect;
+
+    public virtual void OnPointerClick(PointerEventData eventData) => Raise(onClick);
+
+    public void OnPointerDown(PointerEventData eventData) => Raise(onDown);
+
+    public void OnPointerEnter(PointerEventData eventData) => Raise(onEnter);
+
+    public void OnPointerExit(PointerEventData eventData) => Raise(onExit);
+
+    public void OnPointerUp(PointerEventData eventData) => Raise(onUp);
+
+    public void OnSelect(PointerEventData eventData) => Raise(onSelect);
+
+    public void OnUpdateSelected(PointerEventData eventData) => Raise(onUpdateSelect);
+
+    /// <summary>Calls every function of <paramref name="list"/>, when it has any.</summary>
+    protected abstract void Raise(TDelegate? list);
+}
+
+/// <summary>A pointer listener whose functions receive the listener's object.</summary>
+public abstract class PointerListener : PointerListener<PointerListener.VoidDelegate>
 {
     public delegate void VoidDelegate(SceneObject go);
 
-    public VoidDelegate? onClick;
-    public VoidDelegate? onDown;
-    public VoidDelegate? onEnter;
-    public VoidDelegate? onExit;
-    public VoidDelegate? onUp;
-    public VoidDelegate? onSelect;
-    public VoidDelegate? onUpdateSelect;
-
-    public void OnPointerClick(PointerEventData eventData) => onClick?.Invoke(SceneObject);
-
-    public void OnPointerDown(PointerEventData eventData) => onDown?.Invoke(SceneObject);
-
-    public void OnPointerEnter(PointerEventData eventData) => onEnter?.Invoke(SceneObject);
-
-    public void OnPointerExit(PointerEventData eventData) => onExit?.Invoke(SceneObject);
-
-    public void OnPointerUp(PointerEventData eventData) => onUp?.Invoke(SceneObject);
-
-    public void OnSelect(PointerEventData eventData) => onSelect?.Invoke(SceneObject);
-
-    public void OnUpdateSelected(PointerEventData eventData) => onUpdateSelect?.Invoke(SceneObject);
+    protected override void Raise(VoidDelegate? list) => list?.Invoke(SceneObject);
 }

@@ -6,9 +6,7 @@ namespace CorvelUIFrameWork;
 /// A control inside a dialog. It reports pointer events to the functions a dialog subscribes; clicks pass a
 /// debounce of <see cref="Throughtime"/> real seconds, so a double tap does not run a handler twice.
 /// </summary>
-public sealed class UISceneWidget : Component,
-    IPointerClickHandler, IPointerDownHandler, IPointerEnterHandler, IPointerExitHandler, IPointerUpHandler,
-    ISelectHandler, IUpdateSelectedHandler, IDragHandler
+public sealed class UISceneWidget : PointerListener<UISceneWidget.VoidDelegate>, IDragHandler
 {
     public delegate void VoidDelegate();
 
@@ -27,18 +25,11 @@ public sealed class UISceneWidget : Component,
     /// <summary>Minimum real seconds between two accepted clicks.</summary>
     public float Throughtime = 0.5f;
 
-    public VoidDelegate? onClick;
-    public VoidDelegate? onDown;
-    public VoidDelegate? onEnter;
-    public VoidDelegate? onExit;
-    public VoidDelegate? onUp;
-    public VoidDelegate? onSelect;
-    public VoidDelegate? onUpdateSelect;
     public VoidDelegate? onDrag;
 
     private DateTime OnClickTime = DateTime.MinValue;
 
-    public void OnPointerClick(PointerEventData eventData)
+    public override void OnPointerClick(PointerEventData eventData)
     {
         var now = Clock.GetUtcNow().UtcDateTime;
         var elapsed = (float)(now - OnClickTime).TotalSeconds;
@@ -47,20 +38,10 @@ public sealed class UISceneWidget : Component,
             return;
         }
         OnClickTime = now;
-        onClick?.Invoke();
+        Raise(onClick);
     }
 
-    public void OnPointerDown(PointerEventData eventData) => onDown?.Invoke();
+    public void OnDrag(PointerEventData eventData) => Raise(onDrag);
 
-    public void OnPointerEnter(PointerEventData eventData) => onEnter?.Invoke();
-
-    public void OnPointerExit(PointerEventData eventData) => onExit?.Invoke();
-
-    public void OnPointerUp(PointerEventData eventData) => onUp?.Invoke();
-
-    public void OnSelect(PointerEventData eventData) => onSelect?.Invoke();
-
-    public void OnUpdateSelected(PointerEventData eventData) => onUpdateSelect?.Invoke();
-
-    public void OnDrag(PointerEventData eventData) => onDrag?.Invoke();
+    protected override void Raise(VoidDelegate? list) => list?.Invoke();
 }
