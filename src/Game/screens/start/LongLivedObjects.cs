@@ -20,6 +20,10 @@ public static class LongLivedObjects
         {
             bridge.AddComponent<DonotDestroyOnLoad>();
         }
+        if (bridge.GetComponent<SaveNotice>() is null)
+        {
+            bridge.AddComponent<SaveNotice>();
+        }
         return bridge;
     }
 }
