@@ -28,6 +28,12 @@ public sealed class BSKOverLayer : Component, IFreezesPlay
     public Text? rewarText;
     public SceneObject? recoredImage;
     public Button? doubleBtn;
+
+    /// <summary>The row of the replay and menu buttons, under the double-up button or in its place.</summary>
+    public Transform? endRow;
+
+    public const float EndRowY = -296f;
+    public const float EndRowAloneY = -238f;
     public SceneObject? dialogTemplate;
     public Image? bg;
 
@@ -65,6 +71,11 @@ public sealed class BSKOverLayer : Component, IFreezesPlay
         Write(percentText, game.GetGoalPercent());
         Write(rewarText, game.rewardCount);
         doubleBtn?.SceneObject.SetActive(game.rewardCount > 0);
+        if (endRow is not null)
+        {
+            // Without the double-up button, replay and menu sit in the middle of the space under the statistics.
+            endRow.LocalPosition = new System.Numerics.Vector3(0f, game.rewardCount > 0 ? EndRowY : EndRowAloneY, 0f);
+        }
         if (bg is not null)
         {
             PanelSlide.SlideIn(bg.Transform, _slidIn);
