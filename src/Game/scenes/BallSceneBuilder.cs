@@ -203,11 +203,11 @@ public static class BallSceneBuilder
         item.coinText = UiKit.Label(t, "Price", "   0", 28f, UiKit.Gold, tagSize, new Vector2(0f, tagY), outline: 2f);
 
         item.useImage = UiKit.Box(t, "UseTag", tagSize, new Vector2(0f, tagY), UiKit.Blue, 21f);
-        UiKit.Label(item.useImage.Transform, "Caption", "USE", 26f, Color.White, tagSize, Vector2.Zero, outline: 2f);
+        UiKit.Label(item.useImage.Transform, "Caption", GameText.Key("store.use"), 26f, Color.White, tagSize, Vector2.Zero, outline: 2f);
         item.useImage.SceneObject.SetActive(false);
 
         item.inuseImage = UiKit.Box(t, "InUseTag", tagSize, new Vector2(0f, tagY), UiKit.Green, 21f);
-        UiKit.Label(item.inuseImage.Transform, "Caption", "IN USE", 24f, Color.White, tagSize, Vector2.Zero, outline: 2f);
+        UiKit.Label(item.inuseImage.Transform, "Caption", GameText.Key("store.inUse"), 24f, Color.White, tagSize, Vector2.Zero, outline: 2f);
         var badge = UiKit.Disc(item.inuseImage.Transform, "CheckBadge", 50f, new Vector2(62f, 150f), UiKit.Green);
         MenuParts.Icon(badge.Transform, "Check", IconArt.Check, 40f, Vector2.Zero, Color.White);
         item.inuseImage.SceneObject.SetActive(false);
