@@ -260,6 +260,7 @@ public sealed class DesktopHost : IFrameRenderer
         var cap = _options.TargetFps > 0 ? Stopwatch.Frequency / _options.TargetFps : 0;
         var seconds = 1.0 / (_options.TargetFps > 0 ? _options.TargetFps : 60);
         var previousStart = 0L;
+        long? closeBy = null;
         while (true)
         {
             BeforeFrame?.Invoke(this);
@@ -290,6 +291,16 @@ public sealed class DesktopHost : IFrameRenderer
             _letterbox.EndFrame();
             FrameCount++;
             var ending = Raylib.WindowShouldClose() || _runtime.QuitRequested || (FrameLimit > 0 && FrameCount >= FrameLimit);
+            if (closeBy is { } deadline)
+            {
+                ending = Stopwatch.GetTimestamp() >= deadline;
+            }
+            else if (ending && _runtime.PrepareToClose() is var hold and > 0)
+            {
+                // The game tells the player what could not be saved before the window goes.
+                closeBy = Stopwatch.GetTimestamp() + (long)(hold * Stopwatch.Frequency);
+                ending = false;
+            }
             Texture? shot = null;
             var captureTicks = 0L;
             if (ScreenshotPath is not null && !ScreenshotWritten && (ScreenshotFrame == FrameCount || (ScreenshotFrame is null && ending)))

@@ -179,6 +179,12 @@ public sealed class GameSession
             AfterFrame(runtime, host.FrameSeconds);
             feeder.Advance(host.FrameSeconds);
         }
+        // Saves that could not be kept are told on screen before the game closes, headless too (a test reads it).
+        for (var held = runtime.PrepareToClose(); held > 0; held -= host.FrameSeconds)
+        {
+            host.Step();
+            feeder.Advance(host.FrameSeconds);
+        }
     }
 
     /// <summary>False when no window could be opened.</summary>

@@ -1,13 +1,18 @@
 """Builds the game's one UI font: Comfortaa Bold for Latin letters, digits and ASCII punctuation (a round,
-casual look for counters and buttons), merged with Droid Sans Fallback cut down to the Chinese characters
-listed in chinese-chars.txt. Both parts are scaled to 1000 units per em before the merge, and the layout
-tables that cannot be merged across the two are dropped. The licences of both fonts are copied beside the
-result. Run with --check to verify an existing font only.
+casual look for counters and buttons), merged with Droid Sans Fallback cut down to the characters the game
+draws that are not ASCII: every character of the text tables (src/Game/Resources/Text/*.json), of the string
+literals in the game's code (texts set from code, dialog and debug captions, names), and of the extras listed
+in chinese-chars.txt. Both parts are scaled to 1000 units per em before the merge, and the layout tables that
+cannot be merged across the two are dropped. The licences of both fonts are copied beside the result. Run
+with --check to verify an existing font only; tests/Game.Tests checks the shipped font the same way.
 """
 
 import argparse
+import glob
 import gzip
+import json
 import os
+import re
 import shutil
 import sys
 import tempfile
@@ -41,6 +46,32 @@ def read_chinese_chars(path):
                 if not ch.isspace() and ch not in chars:
                     chars.append(ch)
     return chars
+
+
+# A C# string literal (plain or verbatim), so comments and names in the code do not count.
+LITERAL = re.compile(r'@?"((?:[^"\\\n]|\\.)*)"')
+
+
+def drawn_chars():
+    """Every character that is not ASCII in the text tables and in the string literals of the game's code."""
+    texts = []
+    for path in sorted(glob.glob(os.path.join(REPO, "src", "Game", "Resources", "Text", "*.json"))):
+        with open(path, encoding="utf-8") as f:
+            texts.extend(json.load(f).values())
+    for path in sorted(glob.glob(os.path.join(REPO, "src", "Game", "**", "*.cs"), recursive=True)):
+        if os.sep + "obj" + os.sep in path or os.sep + "bin" + os.sep in path:
+            continue
+        with open(path, encoding="utf-8") as f:
+            for line in f:
+                if line.lstrip().startswith("//"):
+                    continue
+                texts.extend(LITERAL.findall(line))
+    chars = []
+    for text in texts:
+        for ch in text:
+            if ord(ch) > 0x7E and not ch.isspace() and ch not in chars:
+                chars.append(ch)
+    return sorted(chars)
 
 
 def ascii_chars():
@@ -124,6 +155,7 @@ def main():
     parser.add_argument("--check", action="store_true", help="only verify the existing font")
     args = parser.parse_args()
     chinese = read_chinese_chars(os.path.join(HERE, "chinese-chars.txt"))
+    chinese += [c for c in drawn_chars() if c not in chinese]
     required = ascii_chars() + chinese
     if not args.check:
         os.makedirs(OUT_DIR, exist_ok=True)

@@ -209,6 +209,16 @@ public sealed class EngineRuntime : IDisposable
 
     public void RequestQuit() => QuitRequested = true;
 
+    /// <summary>How long a closing game keeps drawing frames after its saves could not be kept, so it can say so.</summary>
+    public const double LostSaveNoticeSeconds = 3;
+
+    /// <summary>
+    /// Called by the host once its frames would end: saves what the store still holds back (waiting a bounded time
+    /// and keeping the rest for the next start). The seconds of frames the host should still run before it closes:
+    /// 0, or <see cref="LostSaveNoticeSeconds"/> when changes are lost, for the game to tell the player.
+    /// </summary>
+    public double PrepareToClose() => Prefs.SaveForClose() ? 0 : LostSaveNoticeSeconds;
+
     /// <summary>Delivers a named message with a text to a named object (the host-process bridge uses this).</summary>
     public bool SendMessage(string objectName, string handler, string argument)
     {

@@ -7,8 +7,10 @@ namespace Swish.Engine;
 /// The player's saves: integer, float and text values by key in one SQLite file. Every value is read into memory
 /// when the store opens and answered from there; every change is kept in memory at once and written by a
 /// <see cref="SaveWriter"/>, committed before the call returns unless another program holds the file's lock (then
-/// it is written, in order, as soon as the lock clears). A file that is not a database, or a damaged one, is moved
-/// aside and a fresh store starts; a file that cannot even be read keeps this run's values in memory only.
+/// it is written, in order, as soon as the lock clears; a write that fails, as on a full disk, waits and is tried
+/// again the same way). What the file has still not taken when the game closes is kept in a pending file beside it
+/// (<see cref="PendingSaves"/>) and applied at the next open. A file that is not a database, or a damaged one, is
+/// moved aside and a fresh store starts; a file that cannot even be read keeps this run's values in memory only.
 /// </summary>
 public sealed class PreferenceStore : IDisposable
 {
@@ -24,14 +26,24 @@ public sealed class PreferenceStore : IDisposable
     private readonly object _gate = new();
     private readonly Dictionary<string, PrefValue> _values;
     private readonly SaveWriter? _writer;
+    private readonly string _pendingPath;
+    private long _pendingThrough = -1;
+    private long _closedThrough = -1;
+    private bool _closedSafely = true;
     private bool _disposed;
 
     public PreferenceStore(string path)
     {
         Path = path;
+        _pendingPath = PendingSaves.PathFor(path);
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!);
         var file = OpenChecked(path, out _values);
         _writer = file is null ? null : new SaveWriter(file);
+        if (_writer is not null)
+        {
+            _writer.Written += OnWritten;
+        }
+        ApplyPending();
     }
 
     public string Path { get; }
@@ -42,8 +54,14 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>Where a damaged store was moved, when that happened at start.</summary>
     public string? QuarantinedPath { get; private set; }
 
-    /// <summary>Changes kept in memory that are not in the file yet (a lock held by another program).</summary>
+    /// <summary>Changes kept in memory that are not in the file yet (a lock held by another program, a full disk).</summary>
     public int PendingWrites => _writer?.Pending ?? 0;
+
+    /// <summary>True while writes fail for a reason other than a lock (a full disk): progress waits in memory.</summary>
+    public bool WritesFailing => _writer?.Failing ?? false;
+
+    /// <summary>True once closing found changes it could neither write nor keep for the next start.</summary>
+    public bool LostAtClose { get; private set; }
 
     public int GetInt(string key, int defaultValue = 0)
     {
@@ -99,7 +117,43 @@ public sealed class PreferenceStore : IDisposable
     {
     }
 
-    /// <summary>Waits a bounded time for changes held back by a lock; says which keys are still unsaved.</summary>
+    /// <summary>
+    /// For a closing game: waits a bounded time for changes held back, keeps what the file still has not taken in
+    /// the pending file, and says whether everything is safe. False (and <see cref="LostAtClose"/>) when even the
+    /// pending file could not be written: the game should tell the player. The store stays open for later changes.
+    /// </summary>
+    public bool SaveForClose()
+    {
+        if (_writer is null)
+        {
+            return true;
+        }
+        var unsaved = _writer.Flush(QuitFlushTimeout);
+        if (unsaved.Count == 0)
+        {
+            return true;
+        }
+        if (unsaved[^1].Sequence == _closedThrough)
+        {
+            return _closedSafely;
+        }
+        _closedThrough = unsaved[^1].Sequence;
+        var keys = string.Join(", ", unsaved.Select(w => "\"" + w.Describe + "\"").Distinct());
+        var why = _writer.Failing ? "cannot be written" : "is still locked by another program";
+        if (PendingSaves.TryWrite(_pendingPath, unsaved, out var error))
+        {
+            Interlocked.Exchange(ref _pendingThrough, unsaved[^1].Sequence);
+            Log.Warn($"PREFS: the save {why} at quit; {keys} kept in \"{_pendingPath}\" for the next start.");
+            _closedSafely = true;
+            return true;
+        }
+        _closedSafely = false;
+        LostAtClose = true;
+        Log.Error($"PREFS: the save {why} at quit and the changes cannot be kept beside it ({error}); not saved: {keys}.");
+        return false;
+    }
+
+    /// <summary>Closes the store after <see cref="SaveForClose"/>; the file is left as the last commit made it.</summary>
     public void Dispose()
     {
         if (_disposed)
@@ -111,12 +165,46 @@ public sealed class PreferenceStore : IDisposable
         {
             return;
         }
-        var unsaved = _writer.Flush(QuitFlushTimeout);
-        if (unsaved.Count > 0)
-        {
-            Log.Error($"PREFS: the save is still locked by another program at quit; not saved: {string.Join(", ", unsaved.Select(k => "\"" + k + "\""))}.");
-        }
+        SaveForClose();
         _writer.Dispose();
+    }
+
+    /// <summary>
+    /// The changes kept from the last run go over the saved values at once (every read sees them) and to the writer;
+    /// the pending file goes once the save has them. A store in memory only keeps the file for a later start.
+    /// </summary>
+    private void ApplyPending()
+    {
+        var writes = PendingSaves.Read(_pendingPath);
+        if (writes.Count == 0)
+        {
+            return;
+        }
+        Log.Info($"PREFS: {writes.Count} change(s) kept from the last run applied over the save.");
+        if (_writer is not null)
+        {
+            Interlocked.Exchange(ref _pendingThrough, _writer.NextSequence + writes.Count - 1);
+        }
+        foreach (var write in writes)
+        {
+            if (write.DeletesAll)
+            {
+                DeleteAll();
+            }
+            else
+            {
+                Write(write.Key!, write.Value);
+            }
+        }
+    }
+
+    private void OnWritten(long sequence)
+    {
+        var through = Interlocked.Read(ref _pendingThrough);
+        if (through >= 0 && sequence >= through && Interlocked.CompareExchange(ref _pendingThrough, -1, through) == through)
+        {
+            PendingSaves.TryDelete(_pendingPath);
+        }
     }
 
     private PrefValue? Read(string key)

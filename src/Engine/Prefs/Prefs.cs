@@ -24,4 +24,10 @@ public static class Prefs
     public static void DeleteAll() => Store.DeleteAll();
 
     public static void Save() => Store.Save();
+
+    /// <summary>True while the save cannot be written (a full disk): changes wait in memory and are retried.</summary>
+    public static bool WritesFailing => Store.WritesFailing;
+
+    /// <summary>True once the closing game found changes it could neither write nor keep for the next start.</summary>
+    public static bool LostAtClose => Store.LostAtClose;
 }

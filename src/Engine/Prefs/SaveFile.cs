@@ -6,9 +6,18 @@ namespace Swish.Engine;
 /// <summary>
 /// The save file's SQLite connection, driven through the raw SQLite calls so that a locked file answers "busy"
 /// after the wait we choose (the ADO layer retries for whole seconds). One thread at a time.
+/// The write-ahead log is kept small and its space is kept: it is checkpointed every few pages, so a write reuses
+/// the log's first frames instead of growing it, and it is not deleted at close. A disk that fills up then still
+/// takes commits of values already saved once, and a write that needs more room is retried once there is some.
 /// </summary>
 internal sealed class SaveFile : IDisposable
 {
+    /// <summary>Pages written to the log before it is checkpointed and starts over from its first frame.</summary>
+    private const int LogPages = 8;
+
+    /// <summary>SQLite's file control that keeps the log file (at its size) when the last connection closes.</summary>
+    private const int PersistLogControl = 10;
+
     private const string Schema = "CREATE TABLE IF NOT EXISTS prefs(key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, ivalue INTEGER, fvalue REAL, svalue TEXT)";
 
     private readonly SqliteConnection _connection;
@@ -44,11 +53,13 @@ internal sealed class SaveFile : IDisposable
             raw.sqlite3_busy_timeout(connection.Handle, busyMilliseconds);
             // WAL with synchronous=FULL: each committed write is on disk before the call returns. On a locked
             // file the set-up stops at the first busy answer; the writer makes the table later if it must.
-            foreach (var step in new[] { "PRAGMA journal_mode=WAL", "PRAGMA synchronous=FULL", Schema })
+            var busy = false;
+            foreach (var step in new[] { "PRAGMA journal_mode=WAL", "PRAGMA synchronous=FULL", $"PRAGMA wal_autocheckpoint={LogPages}", Schema })
             {
                 var rc = Run(connection.Handle!, step);
                 if (IsBusy(rc))
                 {
+                    busy = true;
                     break;
                 }
                 Check(connection.Handle!, rc);
@@ -60,6 +71,10 @@ internal sealed class SaveFile : IDisposable
             }
             file = new SaveFile(connection);
             values = file.ReadAll();
+            if (!busy)
+            {
+                file.ReserveLog(path + "-wal");
+            }
             return file;
         }
         catch
@@ -107,6 +122,9 @@ internal sealed class SaveFile : IDisposable
         }
     }
 
+    /// <summary>Copies the log into the file where it can, so the next write may start the log over in place.</summary>
+    public void Checkpoint() => Run(_db, "PRAGMA wal_checkpoint(PASSIVE)");
+
     public void Dispose()
     {
         _upsert.Dispose();
@@ -140,6 +158,51 @@ internal sealed class SaveFile : IDisposable
             raw.sqlite3_bind_text(_upsert, 5, v.Text);
         }
         return raw.sqlite3_step(_upsert);
+    }
+
+    /// <summary>
+    /// Keeps the log's file after close and grows it to its working size now, while there is room, with commits that
+    /// change nothing (the schema version written again). Best effort: a full disk or a lock leaves it as it is.
+    /// </summary>
+    private void ReserveLog(string logPath)
+    {
+        var keep = 1;
+        if (SqliteNative.FileControl(_db.DangerousGetHandle(), "main", PersistLogControl, ref keep) != raw.SQLITE_OK)
+        {
+            return;
+        }
+        var size = LogSize(logPath);
+        for (var i = 0; i < LogPages + 2; i++)
+        {
+            if (Run(_db, "BEGIN IMMEDIATE") != raw.SQLITE_DONE)
+            {
+                return;
+            }
+            var version = Run(_db, "PRAGMA user_version = 0");
+            if (version != raw.SQLITE_DONE || Run(_db, "COMMIT") != raw.SQLITE_DONE)
+            {
+                Run(_db, "ROLLBACK");
+                return;
+            }
+            var grown = LogSize(logPath);
+            if (grown <= size)
+            {
+                return;
+            }
+            size = grown;
+        }
+    }
+
+    private static long LogSize(string logPath)
+    {
+        try
+        {
+            return new FileInfo(logPath).Length;
+        }
+        catch (IOException)
+        {
+            return 0;
+        }
     }
 
     private Dictionary<string, PrefValue> ReadAll()

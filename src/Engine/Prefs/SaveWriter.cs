@@ -6,7 +6,9 @@ namespace Swish.Engine;
 /// Writes the game's changes to the save file in the order they were made. Normally a change is committed on the
 /// caller's thread before the call returns, so a kill straight after never loses it. While another program holds
 /// the file's write lock the caller waits a few milliseconds at most: the change stays queued (the store already
-/// answers reads from memory) and a background thread retries, in order, until the lock clears.
+/// answers reads from memory) and a background thread retries, in order, until the lock clears. A write that fails
+/// for another reason (a full disk, a file made read-only) is a failed write too: its changes stay queued and are
+/// retried, less often, until the file takes them.
 /// </summary>
 internal sealed class SaveWriter : IDisposable
 {
@@ -14,6 +16,9 @@ internal sealed class SaveWriter : IDisposable
     public const int FrameBusyMilliseconds = 3;
 
     private const int RetryMilliseconds = 50;
+
+    /// <summary>A full disk rarely frees up within a frame; retrying it often only repeats the error.</summary>
+    private const int FailedRetryMilliseconds = 500;
 
     private readonly SaveFile _file;
     private readonly object _fileGate = new();
@@ -24,8 +29,28 @@ internal sealed class SaveWriter : IDisposable
     private volatile bool _stopping;
     private long _sequence;
     private bool _reportedLocked;
+    private volatile bool _failing;
+    private long _failedAt;
 
     public SaveWriter(SaveFile file) => _file = file;
+
+    /// <summary>Raised, on the thread that wrote, with the sequence number of the last change now in the file.</summary>
+    public event Action<long>? Written;
+
+    /// <summary>True while the last attempt failed for a reason other than a lock and changes wait in memory.</summary>
+    public bool Failing => _failing;
+
+    /// <summary>The sequence number the next queued change gets.</summary>
+    public long NextSequence
+    {
+        get
+        {
+            lock (_queueGate)
+            {
+                return _sequence + 1;
+            }
+        }
+    }
 
     /// <summary>Changes made but not yet in the file.</summary>
     public int Pending
@@ -56,9 +81,9 @@ internal sealed class SaveWriter : IDisposable
         Wake();
     }
 
-    /// <summary>Waits up to <paramref name="timeout"/> for every queued change to reach the file; the keys still
+    /// <summary>Waits up to <paramref name="timeout"/> for every queued change to reach the file; the changes still
     /// waiting after it, in order.</summary>
-    public IReadOnlyList<string> Flush(TimeSpan timeout)
+    public IReadOnlyList<SaveWrite> Flush(TimeSpan timeout)
     {
         var until = DateTime.UtcNow + timeout;
         while (Pending > 0 && DateTime.UtcNow < until)
@@ -70,7 +95,7 @@ internal sealed class SaveWriter : IDisposable
         }
         lock (_queueGate)
         {
-            return _queue.Select(w => w.Describe).Distinct().ToArray();
+            return _queue.ToArray();
         }
     }
 
@@ -101,6 +126,10 @@ internal sealed class SaveWriter : IDisposable
         while (!_stopping)
         {
             _wake.WaitOne(RetryMilliseconds);
+            if (_failing && Environment.TickCount64 - Interlocked.Read(ref _failedAt) < FailedRetryMilliseconds)
+            {
+                continue;
+            }
             if (Pending > 0)
             {
                 TryWriteQueued(wait: true);
@@ -130,13 +159,17 @@ internal sealed class SaveWriter : IDisposable
             bool written;
             try
             {
+                if (_failing)
+                {
+                    // A log that is copied back in full starts over at its first frame, in the space it already has.
+                    _file.Checkpoint();
+                }
                 written = _file.TryApply(batch);
             }
             catch (SqliteException e)
             {
-                // Not a lock (a full disk, a read-only file): the changes stay in memory for this run only.
-                Log.Error($"PREFS: cannot write {string.Join(", ", batch.Select(w => "\"" + w.Describe + "\""))}: {e.Message}");
-                written = true;
+                ReportFailed(batch, e.Message);
+                return false;
             }
             if (!written)
             {
@@ -152,12 +185,29 @@ internal sealed class SaveWriter : IDisposable
                 _reportedLocked = false;
                 Log.Info($"PREFS: the save is free again; {batch.Length} waiting change(s) written.");
             }
+            if (_failing)
+            {
+                _failing = false;
+                Log.Info($"PREFS: the save can be written again; {batch.Length} waiting change(s) written.");
+            }
+            Written?.Invoke(batch[^1].Sequence);
             return true;
         }
         finally
         {
             Monitor.Exit(_fileGate);
         }
+    }
+
+    private void ReportFailed(SaveWrite[] batch, string reason)
+    {
+        Interlocked.Exchange(ref _failedAt, Environment.TickCount64);
+        if (_failing)
+        {
+            return;
+        }
+        _failing = true;
+        Log.Error($"PREFS: cannot write {string.Join(", ", batch.Select(w => "\"" + w.Describe + "\"").Distinct())}: {reason}; the changes wait in memory and are tried again.");
     }
 
     private void ReportLocked(SaveWrite[] batch)

@@ -171,7 +171,8 @@ public static class BallSceneBuilder
     /// <summary>
     /// A cell: a gold selection frame behind a cream card; the ball's picture; under it the price tag with a coin
     /// (not owned), a blue GameText.Key("store.use") tag (owned) or a green GameText.Key("store.inUse") tag with a check badge (in use); a red video
-    /// control on the video balls; and a grey veil with a padlock over a ball that cannot be shown.
+    /// control with the videos still to watch on the video balls (over their price: both ways to get the ball show);
+    /// and a grey veil with a padlock over a ball that cannot be shown.
     /// </summary>
     private static SceneObject CellTemplate()
     {
@@ -201,11 +202,11 @@ public static class BallSceneBuilder
         item.coinText = UiKit.Label(t, "Price", "   0", 28f, UiKit.Gold, tagSize, new Vector2(0f, tagY), outline: 2f);
 
         item.useImage = UiKit.Box(t, "UseTag", tagSize, new Vector2(0f, tagY), UiKit.Blue, 21f);
-        UiKit.Label(item.useImage.Transform, "Caption", "USE", 26f, Color.White, tagSize, Vector2.Zero, outline: 2f);
+        UiKit.Label(item.useImage.Transform, "Caption", GameText.Key("store.use"), 26f, Color.White, tagSize, Vector2.Zero, outline: 2f);
         item.useImage.SceneObject.SetActive(false);
 
         item.inuseImage = UiKit.Box(t, "InUseTag", tagSize, new Vector2(0f, tagY), UiKit.Green, 21f);
-        UiKit.Label(item.inuseImage.Transform, "Caption", "IN USE", 24f, Color.White, tagSize, Vector2.Zero, outline: 2f);
+        UiKit.Label(item.inuseImage.Transform, "Caption", GameText.Key("store.inUse"), 24f, Color.White, tagSize, Vector2.Zero, outline: 2f);
         var badge = UiKit.Disc(item.inuseImage.Transform, "CheckBadge", 50f, new Vector2(62f, 150f), UiKit.Green);
         MenuParts.Icon(badge.Transform, "Check", IconArt.Check, 40f, Vector2.Zero, Color.White);
         item.inuseImage.SceneObject.SetActive(false);
@@ -213,7 +214,7 @@ public static class BallSceneBuilder
         item.videoTipsImage = UiKit.Box(t, "VideoTips", new Vector2(124f, 38f), new Vector2(0f, 76f), UiKit.Red, 19f);
         item.videoTipsImage.RaycastTarget = true;
         MenuParts.Icon(item.videoTipsImage.Transform, "Film", IconArt.Film, 34f, new Vector2(-38f, 0f), Color.White);
-        UiKit.Label(item.videoTipsImage.Transform, "Caption", GameText.Key("store.video"), 22f, Color.White, new Vector2(80f, 36f), new Vector2(16f, 0f), outline: 1.5f);
+        item.videoCountText = UiKit.Label(item.videoTipsImage.Transform, "Count", "", 22f, Color.White, new Vector2(80f, 36f), new Vector2(16f, 0f), outline: 1.5f);
         var video = item.videoTipsImage.SceneObject.AddComponent<Button>();
         video.TargetGraphic = item.videoTipsImage;
         video.PressedScale = 0.9f;

@@ -2,6 +2,7 @@ using Swish.Engine;
 using Swish.Game.Monetization;
 using Swish.Game.Monetization.Platform;
 using Swish.Game.Monetization.Rating;
+using Swish.Game.Screens;
 using Swish.Game.Screens.Start;
 using Tv_Brannick;
 
@@ -24,6 +25,10 @@ public static class LongLivedObjects
         if (bridge.GetComponent<DonotDestroyOnLoad>() is null)
         {
             bridge.AddComponent<DonotDestroyOnLoad>();
+        }
+        if (bridge.GetComponent<SaveNotice>() is null)
+        {
+            bridge.AddComponent<SaveNotice>();
         }
         return bridge;
     }

@@ -31,6 +31,12 @@ public sealed class BSKOverLayer : OverlayPanel, IFreezesPlay
     public Text? rewarText;
     public SceneObject? recoredImage;
     public Button? doubleBtn;
+
+    /// <summary>The row of the replay and menu buttons, under the double-up button or in its place.</summary>
+    public Transform? endRow;
+
+    public const float EndRowY = -296f;
+    public const float EndRowAloneY = -238f;
     public SceneObject? dialogTemplate;
 
     private Action? _payDoubleUp;
@@ -64,6 +70,11 @@ public sealed class BSKOverLayer : OverlayPanel, IFreezesPlay
         Write(percentText, game.GetGoalPercent());
         Write(rewarText, game.rewardCount);
         doubleBtn?.SceneObject.SetActive(game.rewardCount > 0);
+        if (endRow is not null)
+        {
+            // Without the double-up button, replay and menu sit in the middle of the space under the statistics.
+            endRow.LocalPosition = new System.Numerics.Vector3(0f, game.rewardCount > 0 ? EndRowY : EndRowAloneY, 0f);
+        }
     }
 
     public void DoubleUpBtnCallback()

@@ -33,9 +33,13 @@ public static class ResultsView
         var doubleUp = UiKit.Button(p, "DoubleButton", GameText.Key("results.doubleCoins"), new Vector2(340f, 84f), new Vector2(0f, -168f), UiKit.Purple, 38f);
         doubleUp.OnClick.AddListener(layer.DoubleUpBtnCallback);
         layer.doubleBtn = doubleUp;
-        var replay = UiKit.Button(p, "ReplayButton", GameText.Key("common.replay"), new Vector2(200f, 90f), new Vector2(-112f, -296f), UiKit.Orange, 42f);
+        var endRow = p.SceneObject.CreateChild("EndButtons");
+        endRow.AddComponent<UiRect>().SizeDelta = new Vector2(424f, 98f);
+        endRow.Transform.LocalPosition = new Vector3(0f, BSKOverLayer.EndRowY, 0f);
+        layer.endRow = endRow.Transform;
+        var replay = UiKit.Button(endRow.Transform, "ReplayButton", GameText.Key("common.replay"), new Vector2(200f, 90f), new Vector2(-112f, 0f), UiKit.Orange, 42f);
         replay.OnClick.AddListener(handlers.ReplayBtnCallfun);
-        var menu = UiKit.Button(p, "MenuButton", GameText.Key("common.menu"), new Vector2(200f, 90f), new Vector2(112f, -296f), UiKit.Blue, 42f);
+        var menu = UiKit.Button(endRow.Transform, "MenuButton", GameText.Key("common.menu"), new Vector2(200f, 90f), new Vector2(112f, 0f), UiKit.Blue, 42f);
         menu.OnClick.AddListener(handlers.MenuBtnCallfun);
         FocusScope.On(layer.SceneObject, menu.SceneObject).FirstFocus = replay.SceneObject;
 

@@ -15,6 +15,9 @@ public sealed class MessageDialog : Component
     public Image? dialog;
     public Text? message;
 
+    /// <summary>Stays up until its owner removes it, instead of for a second.</summary>
+    public bool stays;
+
     private Action? _slidIn;
 
     protected override void Awake() => _slidIn = SlidIn;
@@ -49,7 +52,7 @@ public sealed class MessageDialog : Component
 
     private void SlidIn()
     {
-        if (!IsDestroyed && SceneObject.ActiveInHierarchy)
+        if (!stays && !IsDestroyed && SceneObject.ActiveInHierarchy)
         {
             StartCoroutine(Timer());
         }

@@ -11,6 +11,9 @@ public sealed class ScreenNotice : Component
 {
     public SceneObject? template;
 
+    /// <summary>Where the box comes to rest, above the screen's middle.</summary>
+    public float height;
+
     private MessageDialog? _shown;
 
     /// <summary>The notice of the screen that is up, if it has one.</summary>
@@ -19,7 +22,8 @@ public sealed class ScreenNotice : Component
     /// <summary>The text of the notice on screen now; none when no notice shows.</summary>
     public string? Showing => _shown is { IsDestroyed: false } box ? box.message?.Value : null;
 
-    public void Show(string text)
+    /// <summary>Shows <paramref name="text"/>; a notice that <paramref name="stays"/> stays until <see cref="Hide"/>.</summary>
+    public void Show(string text, bool stays = false)
     {
         if (template is null)
         {
@@ -31,10 +35,23 @@ public sealed class ScreenNotice : Component
         }
         var copy = SceneObject.Instantiate(template, Transform);
         copy.Transform.LocalScale = Vector3.One;
-        copy.Transform.LocalPosition = Vector3.Zero;
+        copy.Transform.LocalPosition = new Vector3(0f, height, 0f);
         _shown = copy.GetComponent<MessageDialog>();
         _shown?.SetContent(text);
+        if (_shown is not null)
+        {
+            _shown.stays = stays;
+        }
         Log.Info($"NOTICE: {text}");
+    }
+
+    public void Hide()
+    {
+        if (_shown is { IsDestroyed: false } old)
+        {
+            SceneObject.Destroy(old.SceneObject);
+        }
+        _shown = null;
     }
 
     protected override void Awake() => Live = this;

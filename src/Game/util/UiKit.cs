@@ -130,13 +130,15 @@ public static class UiKit
 
     /// <summary>
     /// A chunky button: a darker lip under a coloured face, with a white outlined caption. The button object is the
-    /// face; the lip stays put while the face squashes when pressed.
+    /// face; the lip stays put while the face squashes when pressed, and shows only while the face does.
     /// </summary>
     public static Button Button(Transform parent, string name, Caption caption, Vector2 size, Vector2 position, Color color, float fontSize = 38f)
     {
         var radius = MathF.Min(size.Y / 2f, 30f);
-        Box(parent, name + "Lip", size, position + new Vector2(0f, -8f), Darker(color), radius);
+        var lip = Box(parent, name + "Lip", size, position + new Vector2(0f, -8f), Darker(color), radius);
         var face = Box(parent, name, size, position, color, radius);
+        lip.Enabled = false;
+        face.SceneObject.AddComponent<ButtonLip>().lip = lip;
         face.RaycastTarget = true;
         Box(face.Transform, "Shine", new Vector2(size.X - 24f, size.Y * 0.38f), new Vector2(0f, size.Y * 0.22f), new Color(255, 255, 255, 60), radius * 0.6f);
         Label(face.Transform, "Caption", caption, fontSize, Color.White, size, Vector2.Zero, outline: 3f);

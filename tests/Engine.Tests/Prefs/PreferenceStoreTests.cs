@@ -156,11 +156,13 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void QuitWhileTheSaveIsStillLockedSaysWhichKeysAreUnsavedAndLeavesTheFileWhole()
+    public void QuitWhileTheSaveIsStillLockedKeepsTheChangesBesideItAndTheNextStartHasThemAndTheFileStaysWhole()
     {
         using (var first = new PreferenceStore(DbPath))
         {
             first.SetInt("Coin", 1);
+            first.SetInt("gone", 9);
+            first.SetString("name", "old");
         }
         var lines = new List<string>();
         Log.LineWritten += lines.Add;
@@ -170,20 +172,89 @@ public sealed class PreferenceStoreTests : IDisposable
             var store = new PreferenceStore(DbPath);
             store.SetInt("Coin", 2);
             store.SetInt("Gems", 4);
+            store.DeleteKey("gone");
+            store.SetFloat("volume", 0.25f);
+            store.SetString("name", "球王");
             store.Dispose();
+
+            Assert.False(store.LostAtClose);
+            Assert.Equal("ok", IntegrityCheck());
+            Assert.Equal(1, ReadFromFile("Coin"));
         }
         finally
         {
             Log.LineWritten -= lines.Add;
         }
+        Assert.Contains(lines, l => l.Contains("PREFS: the save is still locked by another program at quit; \"Coin\", \"Gems\", \"gone\", \"volume\", \"name\" kept in", StringComparison.Ordinal));
+        Assert.True(File.Exists(DbPath + ".pending"));
 
-        Assert.Contains(lines, l => l.Contains("not saved: \"Coin\", \"Gems\"", StringComparison.Ordinal));
+        using (var next = new PreferenceStore(DbPath))
+        {
+            Assert.Equal((2, 4, false, 0.25f, "球王"), (next.GetInt("Coin"), next.GetInt("Gems"), next.HasKey("gone"), next.GetFloat("volume"), next.GetString("name")));
+            Assert.Equal(0, next.PendingWrites);
+            Assert.False(File.Exists(DbPath + ".pending"));
+        }
+        Assert.Equal((2L, 4L, (long?)null), (ReadFromFile("Coin")!.Value, ReadFromFile("Gems")!.Value, ReadFromFile("gone")));
+    }
+
+    [Fact]
+    public void ChangesKeptFromALockedQuitWaitForALockAtTheNextStartTooAndTheirFileStaysUntilTheSaveHasThem()
+    {
+        using (var first = new PreferenceStore(DbPath))
+        {
+            first.SetInt("Coin", 1);
+        }
+        var holder = HoldWriteLock();
+        using (var store = new PreferenceStore(DbPath))
+        {
+            store.SetInt("Coin", 5);
+        }
+        using var next = new PreferenceStore(DbPath);
+        Assert.Equal(5, next.GetInt("Coin"));
+        next.SetInt("Coin", 6);
+        Assert.True(File.Exists(DbPath + ".pending"));
+        holder.Dispose();
+
+        Assert.True(WaitFor(() => next.PendingWrites == 0), "the kept changes were not written after the lock cleared");
+        Assert.True(WaitFor(() => !File.Exists(DbPath + ".pending")), "the pending file stayed after the save had its changes");
+        Assert.Equal(6, ReadFromFile("Coin"));
+    }
+
+    [Theory]
+    [InlineData("{\"version\":1,\"writes\":[{\"key\":\"Coin\",\"kind\":0,\"int\":")]
+    [InlineData("{\"version\":7,\"writes\":[]}")]
+    [InlineData("{\"version\":1,\"writes\":[{\"key\":\"Coin\",\"kind\":9}]}")]
+    [InlineData("not json at all")]
+    public void ADamagedPendingFileIsMovedAsideWithALogLineAndTheSavesValuesStand(string content)
+    {
+        using (var first = new PreferenceStore(DbPath))
+        {
+            first.SetInt("Coin", 30);
+        }
+        File.WriteAllText(DbPath + ".pending", content);
+        var lines = new List<string>();
+        Log.LineWritten += lines.Add;
+        try
+        {
+            using var store = new PreferenceStore(DbPath);
+            Assert.Equal(30, store.GetInt("Coin"));
+        }
+        finally
+        {
+            Log.LineWritten -= lines.Add;
+        }
+        Assert.Contains(lines, l => l.StartsWith("ERROR: PREFS: the changes kept from the last run", StringComparison.Ordinal));
+        Assert.False(File.Exists(DbPath + ".pending"));
+        Assert.Single(Directory.GetFiles(_dir, "prefs.db.pending.damaged-*"));
+    }
+
+    private string IntegrityCheck()
+    {
         using var check = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={DbPath};Pooling=False");
         check.Open();
         using var integrity = check.CreateCommand();
         integrity.CommandText = "PRAGMA integrity_check";
-        Assert.Equal("ok", integrity.ExecuteScalar());
-        Assert.Equal(1, ReadFromFile("Coin"));
+        return (string)integrity.ExecuteScalar()!;
     }
 
     [Fact]

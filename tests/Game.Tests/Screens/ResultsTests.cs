@@ -57,6 +57,47 @@ public sealed class ResultsTests
         Assert.Equal(0f, GameTime.TimeScale);
     }
 
+    [Theory]
+    [InlineData(0, false, BSKOverLayer.EndRowAloneY)]
+    [InlineData(28, true, BSKOverLayer.EndRowY)]
+    public void WithoutCoinsTheDoubleUpButtonGoesWithItsPlateAndReplayAndMenuTakeItsPlace(int coins, bool doubleShown, float rowY)
+    {
+        using var f = new ScreensFixture();
+        var game = f.Play();
+        game.rewardCount = coins;
+
+        game.GameOver();
+        f.Engine.Step();
+
+        var results = f.Screen<BSKOverLayer>(game.overLayer);
+        var lip = ScreensFixture.Find(game.overLayer!, "DoubleButtonLip").GetComponent<Image>()!;
+        Assert.Equal((doubleShown, doubleShown), (results.doubleBtn!.SceneObject.ActiveInHierarchy, lip.Enabled && lip.SceneObject.ActiveInHierarchy));
+        Assert.Equal(rowY, results.endRow!.LocalPosition.Y);
+    }
+
+    [Fact]
+    public void EveryChunkyButtonHiddenByItsObjectTakesItsPlateAlongAndBringsItBack()
+    {
+        using var f = new ScreensFixture();
+        var game = f.Play();
+        game.rewardCount = 28;
+        game.GameOver();
+        f.Engine.Step();
+        var lips = game.overLayer!.GetComponentsInChildren<ButtonLip>();
+        Assert.Equal(3, lips.Count);
+
+        foreach (var face in lips)
+        {
+            Assert.True(face.lip!.Enabled, face.Name);
+            face.SceneObject.SetActive(false);
+            f.Engine.Step();
+            Assert.False(face.lip.Enabled, face.Name);
+            face.SceneObject.SetActive(true);
+            f.Engine.Step();
+            Assert.True(face.lip.Enabled, face.Name);
+        }
+    }
+
     [Fact]
     public void TheMessageBoxLeavesRightAfterItsSlideWhilePlayIsFrozen()
     {

@@ -96,7 +96,7 @@ public sealed class BallStoreTests
         var config = BSKGameConfig.s_Instance!;
 
         WatchedVideoFor(17);
-        Assert.Equal("19/20", Cell(17).coinText!.Value);
+        Assert.Equal(("19/20", "   1200"), (Cell(17).videoCountText!.Value, Cell(17).coinText!.Value));
         Assert.False(config.HasBall(17));
 
         Prefs.SetInt(AdsProxy.VideoCountKey(17), 1);

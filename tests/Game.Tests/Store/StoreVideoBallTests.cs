@@ -6,6 +6,7 @@ using Swish.Game.Scenes;
 using Swish.Game.Screens.Paged;
 using Swish.Game.Screens.Store;
 using Swish.Game.Tests.Flow;
+using CorvelUIFrameWork;
 using Zuvela;
 
 namespace Swish.Game.Tests.Store;
@@ -35,12 +36,11 @@ public sealed class StoreVideoBallTests
         s.CloseFullScreenAd(ZuAds.Type.video, toTheEnd: true);
     }
 
-    [Fact]
-    public void Video_balls_show_their_count_on_every_visit_never_cost_coins_and_only_the_unlocked_ball_goes_in_use()
+    private static PlayerSession OnVideoPage(int coins)
     {
-        using var s = new PlayerSession("ad.video.seconds = 1");
+        var s = new PlayerSession("ad.video.seconds = 1");
         var config = BSKGameConfig.s_Instance!;
-        config.AddCoin(5000);
+        config.AddCoin(coins - config.GetCoin());
         config.AddBall(16);
         config.AddBall(18);
         Prefs.SetInt(AdsProxy.VideoCountKey(18), 0);
@@ -52,10 +52,25 @@ public sealed class StoreVideoBallTests
         s.Tap("NextPage");
         s.Engine.StepRealSeconds(1.5);
         Assert.Equal(2, Pages.CurrentPageIndex);
+        return s;
+    }
 
-        Assert.Equal("2/20", Cell(17).coinText!.Value);
-        Assert.True(Shown(Cell(17).coinText));
+    [Fact]
+    public void Video_balls_show_their_price_and_count_from_the_first_visit_the_video_control_never_costs_coins_and_only_the_unlocked_ball_goes_in_use()
+    {
+        using var s = OnVideoPage(5000);
+        var config = BSKGameConfig.s_Instance!;
+
+        foreach (var (id, count) in new[] { (17, "2/20"), (19, "20/20"), (20, "20/20") })
+        {
+            Assert.Equal(count, Cell(id).videoCountText!.Value);
+            Assert.True(Shown(Cell(id).videoCountText), $"ball {id} hides its count");
+            Assert.True(Shown(Cell(id).coinText) && Shown(Cell(id).coinImage), $"ball {id} hides its price");
+        }
+        Assert.Equal("   1200", Cell(17).coinText!.Value);
+        Assert.Equal("   2000", Cell(20).coinText!.Value);
         Assert.False(Shown(Cell(16).coinText));
+        Assert.False(Shown(Cell(16).videoTipsImage));
         Assert.True(Shown(Cell(16).useImage));
         Assert.False(Shown(Cell(18).coinText));
 
@@ -63,7 +78,8 @@ public sealed class StoreVideoBallTests
 
         Assert.Equal(5000, config.GetCoin());
         Assert.False(config.HasBall(17));
-        Assert.Equal("1/20", Cell(17).coinText!.Value);
+        Assert.Equal("1/20", Cell(17).videoCountText!.Value);
+        Assert.True(Shown(Cell(17).coinText));
         Assert.Equal(1, config.GetInUsingBall());
         Assert.True(Shown(Cell(18).useImage));
         Assert.False(Shown(Cell(16).coinText));
@@ -75,7 +91,28 @@ public sealed class StoreVideoBallTests
         Assert.Equal(17, config.GetInUsingBall());
         Assert.True(Shown(Cell(17).inuseImage));
         Assert.False(Shown(Cell(17).coinText));
+        Assert.False(Shown(Cell(17).videoTipsImage));
         Assert.True(Shown(Cell(1).useImage));
+    }
+
+    [Theory]
+    [InlineData(5000, true, 3800)]
+    [InlineData(1199, false, 1199)]
+    public void A_tap_on_a_video_balls_card_buys_it_for_the_price_the_card_shows(int coins, bool bought, int coinsAfter)
+    {
+        using var s = OnVideoPage(coins);
+        var config = BSKGameConfig.s_Instance!;
+        Assert.Equal("   1200", Cell(17).coinText!.Value);
+
+        s.Tap(Cell(17).SceneObject, "Card");
+        s.Engine.StepRealSeconds(0.2);
+
+        Assert.Equal((bought, coinsAfter), (config.HasBall(17), config.GetCoin()));
+        Assert.Equal(bought, config.GetInUsingBall() == 17 && Shown(Cell(17).inuseImage));
+        Assert.Equal(!bought, Shown(Cell(17).coinText));
+        Assert.Equal(!bought, Shown(Cell(17).videoTipsImage));
+        var notice = UINotReady.Instance is { SceneObject.ActiveInHierarchy: true } dialog ? dialog.text?.Value : null;
+        Assert.Equal(!bought, notice == BallGridItem.NotEnoughCoins);
     }
 
     [Fact]

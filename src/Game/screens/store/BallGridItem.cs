@@ -11,10 +11,10 @@ namespace Swish.Game.Screens.Store;
 
 /// <summary>
 /// One cell of the ball store. A tap selects the ball for the preview, buys it when it is not owned and the coins
-/// suffice, and puts it in use when it is owned. Balls 16 to 20 are also given after their rewarded videos: the
-/// cell's video control asks for one (it never spends coins), each watched video counts the ball's "VideoRemTips"
-/// down to 0, and the cell shows what is left on every visit. A cell without a ball record or picture is shown as
-/// unavailable and ignores taps.
+/// suffice, and puts it in use when it is owned; every cell not owned shows the price that tap pays. Balls 16 to 20
+/// are also given after their rewarded videos: the cell's video control asks for one (it never spends coins), each
+/// watched video counts the ball's "VideoRemTips" down to 0, and the control shows what is left from the first
+/// visit on, beside the price. A cell without a ball record or picture is shown as unavailable and ignores taps.
 /// </summary>
 public sealed class BallGridItem : Component, IPointerClickHandler
 {
@@ -30,6 +30,9 @@ public sealed class BallGridItem : Component, IPointerClickHandler
     public Image? videoTipsImage;
     public Button? btn_buyBall;
     public Text? coinText;
+
+    /// <summary>The videos still to watch, on the video control of balls 16 to 20 ("20/20").</summary>
+    public Text? videoCountText;
 
     /// <summary>The cell's video control, which asks for a price-reducing video.</summary>
     public Button? btn;
@@ -172,8 +175,9 @@ public sealed class BallGridItem : Component, IPointerClickHandler
     }
 
     /// <summary>
-    /// A video ball not owned shows the videos it still needs; at 0 it is given, and put in use only when
-    /// <paramref name="videoWasForThisBall"/> (the video just watched unlocked it). An owned ball shows no count.
+    /// A video ball not owned shows the videos it still needs on its video control, and keeps its price; at 0 it is
+    /// given, and put in use only when <paramref name="videoWasForThisBall"/> (the video just watched unlocked it).
+    /// An owned ball shows no count.
     /// </summary>
     public void UpdateVideoTips(bool videoWasForThisBall)
     {
@@ -191,19 +195,9 @@ public sealed class BallGridItem : Component, IPointerClickHandler
             return;
         }
         var remaining = RemainingVideos();
-        if (btn_buyBall is not null)
+        if (videoCountText is not null && remaining >= 1)
         {
-            btn_buyBall.Enabled = false;
-        }
-        Show(coinImage, false);
-        if (remaining >= 1)
-        {
-            Show(coinText, true);
-            coinText!.Value = remaining.ToString(CultureInfo.InvariantCulture) + "/" + AdsProxy.VideosPerBall.ToString(CultureInfo.InvariantCulture);
-        }
-        else
-        {
-            Show(coinText, false);
+            videoCountText.Value = remaining.ToString(CultureInfo.InvariantCulture) + "/" + AdsProxy.VideosPerBall.ToString(CultureInfo.InvariantCulture);
         }
         if (remaining == 0)
         {
