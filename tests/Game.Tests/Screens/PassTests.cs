@@ -54,6 +54,7 @@ public sealed class PassTests
 
         Assert.False(game.passLayer.ActiveSelf);
         Assert.False(GameState.isClickPause);
+        Assert.Single(f.Engine.Lines, l => l.EndsWith("Level Up!!!", StringComparison.Ordinal));
         Assert.Equal((2, 0, points * goals), (game.currentStage, game.levelBallCount, game.score));
         Assert.Equal((stage2.target, stage2.time), (game.targetScore, game.timeLeft));
         Assert.Equal(GameStatus.Status_CountDown, game.gameStatus);

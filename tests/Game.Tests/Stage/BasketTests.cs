@@ -79,6 +79,55 @@ public sealed class BasketTests
         Assert.Equal(1, game.currentStage);
         Assert.True(game.basketMove);
         Assert.InRange(basket.Transform.LocalPosition.X, 0.45f, 0.55f);
+        // Nor does it give the court balls it has no template for.
+        Assert.Empty(game.balls);
+        Assert.Contains(engine.Lines, l => l.Contains("GAME: the game controller has no ball template; the court stays empty.", StringComparison.Ordinal));
+    }
+
+    // Where the basket starts, which way it is going: it never passes the end it stands at.
+    [Theory]
+    [InlineData(BSKGameController.BasketSwing, MoveDirection.Move_Left)]
+    [InlineData(-BSKGameController.BasketSwing, MoveDirection.Move_Right)]
+    public void A_basket_standing_exactly_at_an_end_turns_back_without_passing_it(float x, MoveDirection direction)
+    {
+        using var engine = new GameTestEngine();
+        new SceneObject("config").AddComponent<BSKGameConfig>();
+        var basket = new SceneObject("basket");
+        basket.Transform.LocalPosition = new Vector3(x, 1f, 2f);
+        var game = new SceneObject("game").AddComponent<BSKGameController>();
+        game.basket = basket;
+        game.basketSpeed = 0.5f;
+        game.direction = direction;
+        GameTime.TimeScale = 1f;
+
+        float min = x, max = x;
+        for (var i = 0; i < 30; i++)
+        {
+            engine.Step();
+            min = MathF.Min(min, basket.Transform.LocalPosition.X);
+            max = MathF.Max(max, basket.Transform.LocalPosition.X);
+        }
+
+        Assert.InRange(min, -BSKGameController.BasketSwing, BSKGameController.BasketSwing);
+        Assert.InRange(max, -BSKGameController.BasketSwing, BSKGameController.BasketSwing);
+        Assert.True(max - min > 0.2f, "the basket swung back");
+        Assert.Equal((1f, 2f), (basket.Transform.LocalPosition.Y, basket.Transform.LocalPosition.Z));
+    }
+
+    [Fact]
+    public void A_scene_that_starts_before_stage_one_passes_into_it_with_the_basket_still_at_the_speed_it_set()
+    {
+        using var engine = new GameTestEngine();
+        var game = PlayWithoutClock(engine);
+        game.currentStage = 0;
+        game.basketSpeed = 0.25f;
+
+        game.LevelUp();
+        engine.StepRealSeconds(12.0);
+
+        Assert.Equal(1, game.currentStage);
+        Assert.Equal(0.25f, game.basketSpeed);
+        Assert.False(game.basketMove);
     }
 
     [Fact]

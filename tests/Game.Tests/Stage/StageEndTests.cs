@@ -99,6 +99,7 @@ public sealed class StageEndTests
         engine.Step();
 
         Assert.Equal(passed ? GameStatus.Status_LevelUp : GameStatus.Status_Over, game.gameStatus);
+        Assert.Equal(passed ? 0 : 1, engine.Lines.Count(l => l.EndsWith("Game Over!!!", StringComparison.Ordinal)));
         var mix = Audio.AudioScene.Mix(engine.Runtime, 0.05f);
         Assert.Equal(level, mix[200], 3);
         Assert.Equal(level, mix[^2], 3);
@@ -131,5 +132,56 @@ public sealed class StageEndTests
         game.Enabled = true;
         ball.SetBallIn(3);
         Assert.Equal((3, 1, 1), (game.score, game.levelBallCount, game.GetCleanShotsCount()));
+        Assert.Equal("003", game.scoreText!.Value);
+
+        // Past three digits the counter grows a fourth.
+        game.score = 997;
+        ball.SetBallIn(3);
+        Assert.Equal("1000", game.scoreText.Value);
+    }
+
+    [Fact]
+    public void Leaving_play_for_the_menu_from_the_pause_overlay_clears_the_pause_flag()
+    {
+        using var f = new Screens.ScreensFixture();
+        f.Play();
+        var ui = f.Engine.Runtime.World.Find("GameUI")!;
+        f.Tap(ui, "PauseButton");
+        f.Engine.StepRealSeconds(0.6);
+        Assert.True(GameState.isClickPause);
+
+        f.Tap(ui.GetComponent<Swish.Game.Screens.GameUIController>()!.pauseLayer!, "MenuButton");
+        f.Engine.Step(2);
+
+        Assert.Equal(Swish.Game.Scenes.GameScenes.Start, f.Engine.Runtime.Scenes.ActiveSceneName);
+        Assert.False(GameState.isClickPause);
+    }
+
+    [Fact]
+    public void Without_a_configuration_a_resume_is_at_the_shipped_play_speed()
+    {
+        using var engine = new GameTestEngine();
+        var holder = new SceneObject("game");
+        holder.SetActive(false);
+        var game = holder.AddComponent<BSKGameController>();
+        GameTime.TimeScale = 0f;
+
+        game.ResumeGame();
+
+        Assert.Null(BSKGameConfig.s_Instance);
+        Assert.Equal(1.4f, GameTime.TimeScale);
+    }
+
+    [Fact]
+    public void The_next_target_is_read_from_the_configuration_even_before_the_game_s_first_frame()
+    {
+        using var engine = new GameTestEngine();
+        var config = new SceneObject("config").AddComponent<BSKGameConfig>();
+        engine.Step();
+        var holder = new SceneObject("game");
+        holder.SetActive(false);
+        var game = holder.AddComponent<BSKGameController>();
+
+        Assert.Equal(config.GetStageConfigById(2)!.target, game.GetNextTarget());
     }
 }

@@ -129,6 +129,7 @@ public sealed class RatingPromptTests
             Assert.True(ui.pauseLayer!.ActiveSelf);
             Assert.True(GameState.isClickPause);
             Assert.Equal(press, world.CountLines(Interstitial));
+            Assert.Equal(press, world.CountLines("插屏*-*-*-*-*-*-"));
             Assert.True(world.StepUntil(() => MonetizationWorld.Presenter.IsOnScreen((int)ZuAds.Type.interstitial), 120));
             world.CloseAndAwaitReturn(ZuAds.Type.interstitial);
             ui.pauseLayer.GetComponent<Swish.Game.Screens.BSKPauseLayer>()!.ContinueGame();
