@@ -79,8 +79,10 @@ public sealed class BasketTests
         Assert.Equal(1, game.currentStage);
         Assert.True(game.basketMove);
         Assert.InRange(basket.Transform.LocalPosition.X, 0.45f, 0.55f);
-        // Nor does it give the court balls it has no template for.
+        // Nor does it give the court balls it has no template for, and the rest of its set-up goes on.
         Assert.Empty(game.balls);
+        Assert.Empty(engine.Runtime.Faults);
+        Assert.Equal(BSKGameConfig.s_Instance!.GetStageConfigById(1)!.time, game.timeLeft);
         Assert.Contains(engine.Lines, l => l.Contains("GAME: the game controller has no ball template; the court stays empty.", StringComparison.Ordinal));
     }
 

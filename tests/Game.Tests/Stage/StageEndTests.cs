@@ -157,19 +157,58 @@ public sealed class StageEndTests
         Assert.False(GameState.isClickPause);
     }
 
-    [Fact]
-    public void Without_a_configuration_a_resume_is_at_the_shipped_play_speed()
+    [Theory]
+    [InlineData(false, false, 1.4f)]
+    [InlineData(true, false, 1.25f)]
+    [InlineData(true, true, 1.25f)]
+    public void A_resume_is_at_the_configuration_s_play_speed_and_without_one_at_the_shipped_speed(bool configured, bool started, float speed)
     {
         using var engine = new GameTestEngine();
+        if (configured)
+        {
+            new SceneObject("config").AddComponent<BSKGameConfig>().gameTimeScale = speed;
+        }
         var holder = new SceneObject("game");
         holder.SetActive(false);
         var game = holder.AddComponent<BSKGameController>();
+        if (started)
+        {
+            holder.SetActive(true);
+            engine.Step();
+            Assert.Same(BSKGameConfig.s_Instance, game.gameConfig);
+        }
         GameTime.TimeScale = 0f;
 
         game.ResumeGame();
 
-        Assert.Null(BSKGameConfig.s_Instance);
-        Assert.Equal(1.4f, GameTime.TimeScale);
+        Assert.Equal(speed, GameTime.TimeScale);
+    }
+
+    [Fact]
+    public void A_game_started_without_a_configuration_fails_naming_the_missing_stage()
+    {
+        using var engine = new GameTestEngine();
+        new SceneObject("game").AddComponent<BSKGameController>();
+
+        engine.Step();
+
+        Assert.Contains(engine.Runtime.Faults, f => f.Contains("Stage 1 has no record", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_counters_show_the_scene_s_starting_values_from_the_first_frame()
+    {
+        using var engine = new GameTestEngine();
+        var game = Swish.Game.Scenes.GameSceneBuilder.Build();
+        game.score = 12;
+        GameTime.TimeScale = BSKGameConfig.s_Instance!.gameTimeScale;
+
+        engine.Step();
+
+        Assert.Equal("012", game.scoreText!.Value);
+        Assert.Equal("1", game.stageText!.Value);
+        Assert.Equal(game.targetScore.ToString("D3"), game.targetText!.Value);
+        Assert.Equal(game.timeLeft.ToString("D3"), game.timeText!.Value);
     }
 
     [Fact]

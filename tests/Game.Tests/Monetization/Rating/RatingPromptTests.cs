@@ -57,6 +57,8 @@ public sealed class RatingPromptTests
 
         Assert.Equal(asked, CallsThatAskForAnInterstitial(world, 6, reviewFirst));
         Assert.Equal(6, GameState.playingTimes);
+        // The interstitial-only call says so on every call, shown or not.
+        Assert.Equal(reviewFirst ? 0 : 6, world.CountLines("插屏*-*-*-*-*-*-"));
     }
 
     [Fact]
