@@ -132,6 +132,7 @@ public sealed class EventSystem : Component
             Release(hit);
         }
         _keyboard.Update(runtime, _pointer);
+        FocusScope.AnswerHeldBack(runtime);
         if (CurrentSelected is { ActiveInHierarchy: true } selected)
         {
             ExecuteEvents.Execute<IUpdateSelectedHandler>(selected, _pointer, static (h, d) => h.OnUpdateSelected(d));

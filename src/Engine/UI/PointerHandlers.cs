@@ -29,6 +29,12 @@ public interface IPointerClickHandler
     void OnPointerClick(PointerEventData eventData);
 }
 
+/// <summary>Enter on the keyboard's focused control, for a control a click does not work (a slider).</summary>
+public interface ISubmitHandler
+{
+    void OnSubmit(PointerEventData eventData);
+}
+
 /// <summary>The pointer moved past the drag threshold while pressed.</summary>
 public interface IBeginDragHandler
 {

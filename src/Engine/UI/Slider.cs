@@ -5,9 +5,11 @@ namespace Swish.Engine;
 /// <summary>
 /// A horizontal slider from <see cref="MinValue"/> (left) to <see cref="MaxValue"/> (right). Pressing on it jumps
 /// the value to the pointer and dragging follows it; the fill rectangle stretches to the value and the handle
-/// stands at it. The track is the handle's parent (else the fill's parent, else the slider itself).
+/// stands at it. The track is the handle's parent (else the fill's parent, else the slider itself). Enter on the
+/// keyboard steps it up by one whole number (a tenth of the range when not whole) and past the top back to the
+/// bottom, so a 0/1 switch flips.
 /// </summary>
-public sealed class Slider : Selectable, IDragHandler
+public sealed class Slider : Selectable, IDragHandler, ISubmitHandler
 {
     [SerializeField] private float _minValue;
     [SerializeField] private float _maxValue = 1f;
@@ -80,6 +82,18 @@ public sealed class Slider : Selectable, IDragHandler
         {
             FollowPointer(eventData.Position);
         }
+    }
+
+    public void OnSubmit(PointerEventData eventData)
+    {
+        if (!IsInteractable())
+        {
+            return;
+        }
+        var low = MathF.Min(_minValue, _maxValue);
+        var high = MathF.Max(_minValue, _maxValue);
+        var step = _wholeNumbers ? 1f : (high - low) / 10f;
+        Value = _value >= high ? low : MathF.Min(_value + step, high);
     }
 
     protected override void OnEnable() => UpdateVisuals();

@@ -9,5 +9,6 @@ internal sealed class UiState
     public readonly List<FocusScope> Scopes = new();
     public EventSystem? EventSystem;
     public long ScopeClock;
+    public bool BackHeld;
     public int HitsFrame = -1;
 }

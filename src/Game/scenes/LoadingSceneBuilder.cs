@@ -19,6 +19,8 @@ public static class LoadingSceneBuilder
 
         var canvasObject = new SceneObject("Canvas");
         canvasObject.AddComponent<Canvas>();
+        // The back key pressed here is answered by the game scene once it can be (it pauses).
+        FocusScope.On(canvasObject, null).HoldsBack = true;
         var canvas = canvasObject.Transform;
         MenuLook.Title(canvas, new Vector2(0f, 300f), 120f);
 

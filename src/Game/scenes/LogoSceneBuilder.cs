@@ -34,6 +34,8 @@ public static class LogoSceneBuilder
         text.FontSize = 120;
         text.Color = Color.White;
         logo.GetComponent<UiRect>()!.Stretch();
+        // As on the bare start menu, the back key leaves the game.
+        FocusScope.On(canvas, null).Back = Application.Quit;
 
         new SceneObject(HostObjectName).AddComponent<AppDelegate>();
         new SceneObject(nameof(GameMain)).AddComponent<GameMain>();

@@ -17,6 +17,8 @@ public sealed class GameUIController : Component
     /// <summary>The pause button itself, switched off outside plain play (countdown, pass, relive, results).</summary>
     public Button? pauseButton;
 
+    private bool? _shownOn;
+
     protected override void Update()
     {
         if (pauseButton is null)
@@ -24,10 +26,11 @@ public sealed class GameUIController : Component
             return;
         }
         var on = BSKGameController.data is { gameStatus: GameStatus.Status_Normal } && GameTime.TimeScale > 0f;
-        if (on == pauseButton.Interactable)
+        if (on == _shownOn)
         {
             return;
         }
+        _shownOn = on;
         pauseButton.Interactable = on;
         if (pauseButton.SceneObject.GetComponentInParent<CanvasGroup>() is { } group)
         {

@@ -28,6 +28,8 @@ public static class HudView
         controller.timeText = UiKit.Counter(t, "timeText", GameText.Key("hud.time"), new Vector2(124f, PlateHeight), new Vector2(144f, RowY), 40f);
         pause.pauseButton = PauseButton(t, new Vector2(262f, RowY));
         pause.pauseButton.OnClick.AddListener(pause.PauseBtnCallback);
+        // Off until the first countdown is over: a back key held from the loading screen must not press it sooner.
+        pause.pauseButton.Interactable = false;
         // Play sits under this layer: the back key presses the pause button, the play keys stay free.
         FocusScope.On(bar.SceneObject, pause.pauseButton.SceneObject, blocking: false);
         controller.scoreText.Color = UiKit.Gold;

@@ -66,16 +66,59 @@ public sealed class SoundSwitchTests : IDisposable
         Assert.True(AudioScene.Peak(_scene.Mix(0.5f)) > 0.1f);
     }
 
-    [Fact]
-    public void TheBallsBorrowArraysThatAreNeverEmpty()
+    // Array, clips the scene gives it, whether they are kept.
+    public static TheoryData<string, int, bool> BallArrays => new()
     {
-        Assert.True(Sounds.ballImpactFloor.Length >= 3);
-        Assert.True(Sounds.ballImpactRing.Length >= 2);
-        Assert.NotEmpty(Sounds.ballImpactNet);
-        Assert.NotEmpty(Sounds.ballImpactSheet);
-        Assert.NotEmpty(Sounds.ballImpactPole);
-        Assert.True(Sounds.ballWoofs.Length >= 2);
+        { "floor", 0, false }, { "floor", 1, true },
+        { "net", 0, false }, { "net", 1, true },
+        { "ring", 0, false }, { "ring", 1, true },
+        { "sheet", 0, false }, { "sheet", 1, true },
+        { "pole", 0, false }, { "pole", 1, true },
+        // The throw plays entry 1, so one woof is too few.
+        { "woofs", 1, false }, { "woofs", 2, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(BallArrays))]
+    public void TheBallsBorrowTheScenesClipArraysAndAnEmptyOrTooShortOneIsTheGamesOwnAudibleClips(string array, int given, bool kept)
+    {
+        var mine = Enumerable.Range(0, given).Select(i => new AudioClip("mine" + i, new[] { 0.1f, 0.2f })).ToArray();
+        var holder = new SceneObject("SceneSounds");
+        holder.SetActive(false);
+        var sounds = holder.AddComponent<BSKSoundController>();
+        Arrays(sounds, array).Set(mine);
+        holder.SetActive(true);
+
+        var borrowed = Arrays(sounds, array).Get();
+        if (kept)
+        {
+            Assert.Same(mine, borrowed);
+            return;
+        }
+        Assert.Same(Arrays(GameSounds.Shared, array), borrowed);
+        Assert.True(borrowed.Length >= (array == "woofs" ? 2 : 1));
+        Assert.All(borrowed, clip => Assert.True(AudioScene.Peak(clip.Samples) > 0.05f, clip.Name + " is silent"));
     }
+
+    private static (Func<AudioClip[]> Get, Action<AudioClip[]> Set) Arrays(BSKSoundController s, string array) => array switch
+    {
+        "floor" => (() => s.ballImpactFloor, v => s.ballImpactFloor = v),
+        "net" => (() => s.ballImpactNet, v => s.ballImpactNet = v),
+        "ring" => (() => s.ballImpactRing, v => s.ballImpactRing = v),
+        "sheet" => (() => s.ballImpactSheet, v => s.ballImpactSheet = v),
+        "pole" => (() => s.ballImpactPole, v => s.ballImpactPole = v),
+        _ => (() => s.ballWoofs, v => s.ballWoofs = v),
+    };
+
+    private static AudioClip[] Arrays(GameSounds g, string array) => array switch
+    {
+        "floor" => g.BallImpactFloor,
+        "net" => g.BallImpactNet,
+        "ring" => g.BallImpactRing,
+        "sheet" => g.BallImpactSheet,
+        "pole" => g.BallImpactPole,
+        _ => g.BallWoofs,
+    };
 
     private static (Action Play, AudioClip Clip) Cue(string name) => name switch
     {

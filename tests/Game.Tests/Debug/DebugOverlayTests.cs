@@ -34,6 +34,26 @@ public sealed class DebugOverlayTests : IDisposable
     }
 
     [Fact]
+    public void The_frame_rate_is_a_sample_of_each_half_second_of_real_time()
+    {
+        // Frame lengths whose sums are exact, so a half second ends on a frame.
+        _engine.Host.FrameSeconds = 1.0 / 16;
+        DebugOverlay.Install();
+        string Shown() => _engine.Runtime.Gui.Items.Single(i => i.Kind == GuiItemKind.Box && i.Text.StartsWith("fps :", StringComparison.Ordinal)).Text;
+        _engine.Step();
+        _engine.Step(8);
+        Assert.Equal("fps : 16", Shown());
+
+        _engine.Host.FrameSeconds = 1.0 / 32;
+        _engine.Step(15);
+        Assert.Equal("fps : 16", Shown());
+        _engine.Step();
+        Assert.Equal("fps : 32", Shown());
+        _engine.Step(15);
+        Assert.Equal("fps : 32", Shown());
+    }
+
+    [Fact]
     public void The_overlay_survives_a_scene_load()
     {
         var overlay = DebugOverlay.Install();

@@ -87,4 +87,46 @@ public sealed class EscapeTests
         Escape(f);
         Assert.True(f.Engine.Runtime.QuitRequested);
     }
+
+    [Fact]
+    public void On_the_logo_Escape_leaves_the_game_as_on_the_bare_start_menu()
+    {
+        using var f = new FlowFixture();
+        f.Open(GameScenes.Logo);
+        f.Engine.Step(2);
+        Assert.Equal(GameScenes.Logo, f.ActiveScene);
+
+        Escape(f);
+
+        Assert.True(f.Engine.Runtime.QuitRequested);
+    }
+
+    [Fact]
+    public void On_the_loading_screen_Escape_is_held_and_the_game_scene_answers_it_by_pausing_once_play_begins()
+    {
+        using var f = Launched();
+        f.Tap("Play");
+        Assert.True(f.Engine.StepUntil(() => f.ActiveScene == GameScenes.Loading, 3.0));
+        f.Engine.Step(2);
+
+        Escape(f);
+        Assert.Equal(GameScenes.Loading, f.ActiveScene);
+        Assert.True(f.Engine.StepUntil(() => BSKGameController.data is { gameStatus: GameStatus.Status_CountDown }, 8.0));
+        var game = BSKGameController.data!;
+        var pause = SceneObject.FindObjectOfType<GameUIController>()!.pauseLayer!;
+        Assert.False(pause.ActiveSelf);
+
+        Assert.True(f.Engine.StepUntil(() => game.gameStatus != GameStatus.Status_CountDown, 5.0));
+        f.Engine.Step(2);
+        Assert.True(pause.ActiveSelf);
+        Assert.Equal(GameStatus.Status_Pause, game.gameStatus);
+        Assert.Equal(0f, GameTime.TimeScale);
+        Assert.False(f.Engine.Runtime.QuitRequested);
+
+        // Answered once: a later frame does not press the pause button again under the overlay.
+        SceneObject.FindObjectOfType<BSKPauseLayer>()!.ContinueGame();
+        f.Engine.StepRealSeconds(1.0);
+        Assert.False(pause.ActiveSelf);
+        Assert.Equal(GameStatus.Status_Normal, game.gameStatus);
+    }
 }

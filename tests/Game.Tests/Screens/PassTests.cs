@@ -1,22 +1,35 @@
 using Swish.Engine;
 using Swish.Game.Play;
 using Swish.Game.Screens;
+using Swish.Game.Sdk;
 
 namespace Swish.Game.Tests.Screens;
 
 public sealed class PassTests
 {
-    [Fact]
-    public void APassedStagePaysItsRewardPlusOneCoinPerGoalOnce()
+    [Theory]
+    [InlineData(3, 9, true)]
+    [InlineData(3, 9, false)]
+    [InlineData(2, 13, false)]
+    [InlineData(1, 31, true)]
+    public void APassedStagePaysItsRewardPlusOneCoinPerGoalOnceAndTheNextStageKeepsTheScore(int points, int goals, bool throughTheBall)
     {
         using var f = new ScreensFixture();
         var game = f.Play();
         var stage1 = f.Config.GetStageConfigById(1)!;
-        var goals = 0;
-        while (game.score < stage1.target)
+        var stage2 = f.Config.GetStageConfigById(2)!;
+        Assert.True(points * goals >= stage1.target);
+        var ball = game.balls[0].GetComponent<BSKBall>()!;
+        for (var i = 0; i < goals; i++)
         {
-            game.BallIn(3);
-            goals++;
+            if (throughTheBall)
+            {
+                ball.SetBallIn(points);
+            }
+            else
+            {
+                game.BallIn(points);
+            }
         }
         var coinsBefore = f.Config.GetCoin();
 
@@ -28,18 +41,29 @@ public sealed class PassTests
         var reward = stage1.passReward + goals;
         Assert.Equal(reward.ToString(), pass.rewardText!.Value);
         Assert.Equal(game.score.ToString(), pass.scoreText!.Value);
-        Assert.Equal(f.Config.GetStageConfigById(2)!.target.ToString(), pass.targetText!.Value);
+        Assert.Equal(stage2.target.ToString(), pass.targetText!.Value);
         Assert.Equal(coinsBefore + reward, f.Config.GetCoin());
+        Assert.Equal(reward, game.GetTotalReward());
 
         // The purse counts up to the new balance once the coins have flown.
         f.Engine.StepRealSeconds(2.0);
         Assert.Equal((coinsBefore + reward).ToString(), pass.coinText!.Value);
 
+        GameState.isClickPause = true;
         f.Tap(game.passLayer, "NextButton");
 
         Assert.False(game.passLayer.ActiveSelf);
-        Assert.Equal(2, game.currentStage);
+        Assert.False(GameState.isClickPause);
+        Assert.Single(f.Engine.Lines, l => l.EndsWith("Level Up!!!", StringComparison.Ordinal));
+        Assert.Equal((2, 0, points * goals), (game.currentStage, game.levelBallCount, game.score));
+        Assert.Equal((stage2.target, stage2.time), (game.targetScore, game.timeLeft));
+        Assert.Equal(GameStatus.Status_CountDown, game.gameStatus);
         Assert.True(game.countDownLayer!.ActiveSelf);
+        // Every counter shows the new stage at once.
+        Assert.Equal("2", game.stageText!.Value);
+        Assert.Equal(stage2.target.ToString("D3"), game.targetText!.Value);
+        Assert.Equal(stage2.time.ToString("D3"), game.timeText!.Value);
+        Assert.Equal((points * goals).ToString("D3"), game.scoreText!.Value);
         Assert.Equal(reward, game.rewardCount);
         Assert.Equal(coinsBefore + reward, f.Config.GetCoin());
     }

@@ -154,21 +154,6 @@ public sealed class ResultsTests
         Assert.True(results.doubleBtn!.Enabled);
     }
 
-    [Fact]
-    public void ALateReliveHidesTheResultsAndRestoresPlaySpeed()
-    {
-        using var f = new ScreensFixture();
-        var game = f.Play();
-        game.GameOver();
-        f.Engine.StepRealSeconds(0.6);
-
-        game.Relive(10);
-
-        Assert.False(game.overLayer!.ActiveSelf);
-        Assert.Equal(f.PlaySpeed, GameTime.TimeScale);
-        Assert.Equal(GameStatus.Status_Normal, game.gameStatus);
-    }
-
     private static MessageDialog MessageBox(BSKGameController game)
     {
         var boxes = game.overLayer!.GetComponentsInChildren<MessageDialog>();

@@ -8,41 +8,39 @@ public sealed class SettingsTests
 {
     private static BSKUIManager Handlers(ScreensFixture f) => f.Engine.Runtime.World.Find("GameUI")!.GetComponent<BSKUIManager>()!;
 
-    [Fact]
-    public void TheMusicSwitchStoresItsValueAndPausesOrResumesTheMusic()
+    // Switch, value that turns it off (any value below 1 does), saved key.
+    public static TheoryData<string, float, string> Switches => new()
+    {
+        { "music", 0.9f, "Music" },
+        { "music", 0f, "Music" },
+        { "sound", 0f, "Audio" },
+        { "sound", 0.5f, "Audio" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Switches))]
+    public void EachSwitchStoresItsValueAndSilencesOrRestoresItsSound(string which, float off, string key)
     {
         using var f = new ScreensFixture();
         f.Play();
-        var music = BSKBmgController.s_Instance!;
-        Assert.True(music.audioSource!.IsPlaying);
+        var music = BSKBmgController.s_Instance!.audioSource!;
+        var effects = BSKSoundController.data!.thisAudio!;
+        Action<float> set = which == "music" ? Handlers(f).MusicSetting : Handlers(f).EffectSetting;
+        bool Heard() => which == "music" ? music.IsPlaying : effects.Volume == 1f;
+        Assert.True(music.IsPlaying);
 
-        Handlers(f).MusicSetting(0.9f);
+        set(off);
 
-        Assert.Equal(0, Prefs.GetInt("Music"));
-        Assert.False(music.audioSource.IsPlaying);
+        Assert.Equal(0, Prefs.GetInt(key));
+        Assert.False(Heard());
+        Assert.Equal(which == "sound", music.IsPlaying);
 
-        Handlers(f).MusicSetting(1f);
+        set(1f);
 
-        Assert.Equal(1, Prefs.GetInt("Music"));
-        Assert.True(music.audioSource.IsPlaying);
-    }
-
-    [Fact]
-    public void TheEffectsSwitchStoresItsValueAndSilencesOrRestoresTheEffects()
-    {
-        using var f = new ScreensFixture();
-        f.Play();
-        var effects = BSKSoundController.data!;
-
-        Handlers(f).EffectSetting(0f);
-
-        Assert.Equal(0, Prefs.GetInt("Audio"));
-        Assert.Equal(0f, effects.thisAudio!.Volume);
-
-        Handlers(f).EffectSetting(1f);
-
-        Assert.Equal(1, Prefs.GetInt("Audio"));
-        Assert.Equal(1f, effects.thisAudio.Volume);
+        Assert.Equal(1, Prefs.GetInt(key));
+        Assert.True(Heard());
+        Assert.True(music.IsPlaying);
+        Assert.Equal(1f, effects.Volume);
     }
 
     [Fact]

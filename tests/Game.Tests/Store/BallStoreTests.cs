@@ -1,3 +1,4 @@
+using System.Numerics;
 using CorvelUIFrameWork;
 using Swish.Game.Util;
 using Swish.Engine;
@@ -170,5 +171,46 @@ public sealed class BallStoreTests
         {
             File.Copy(file, file.Replace(from, to, StringComparison.Ordinal));
         }
+    }
+
+    [Theory]
+    [InlineData(new string[0], "ShopBalls")]
+    [InlineData(new[] { "Coins" }, "ShopCoins")]
+    [InlineData(new[] { "Coins", "Character" }, "ShopBalls")]
+    [InlineData(new[] { "Character", "Coins", "Coins" }, "ShopCoins")]
+    public void Each_tab_shows_the_panel_of_its_name_alone_and_wears_the_chosen_picture(string[] taps, string shown)
+    {
+        using var f = OpenStore(0);
+        var tabs = SceneObject.FindObjectOfType<ToggleManager>()!;
+
+        foreach (var name in taps)
+        {
+            var tab = tabs.toggles.Single(t => t.Name == name);
+            f.Host.Click(tab.GetComponent<UiRect>()!.ScreenRect.Center);
+            f.Engine.Step();
+        }
+
+        Assert.Equal(new[] { "ShopCoins", "ShopBalls" }, tabs.shopClass.Select(p => p.Name));
+        Assert.Equal(tabs.shopClass.Select(p => p.Name == shown), tabs.shopClass.Select(p => p.ActiveSelf));
+        var chosenTab = shown == "ShopCoins" ? "Coins" : "Character";
+        Assert.All(tabs.toggles, t => Assert.Same(t.Name == chosenTab ? StoreArt.Chosen : StoreArt.Plain, t.GetComponent<Image>()!.Sprite));
+    }
+
+    [Fact]
+    public void The_preview_ball_turns_thirty_degrees_a_second_of_game_time_about_its_own_x_axis()
+    {
+        using var f = OpenStore(0);
+        var ball = StoreLayerManager.s_instance!.ball!.Transform;
+        var before = ball.LocalRotation;
+        var gameTime = GameTime.Time;
+
+        f.Engine.StepRealSeconds(1.0);
+
+        var turn = Quaternion.Normalize(Quaternion.Inverse(before) * ball.LocalRotation);
+        var degrees = 2.0 * Math.Acos(Math.Min(1.0, Math.Abs(turn.W))) * 180.0 / Math.PI;
+        Assert.Equal(30.0 * (GameTime.Time - gameTime), degrees, 1);
+        Assert.True(GameTime.TimeScale != 1f, "measured at the menus' play speed, so game and real seconds differ");
+        var axis = Vector3.Normalize(new Vector3(turn.X, turn.Y, turn.Z) * MathF.Sign(turn.W));
+        Assert.True(Vector3.Distance(Vector3.UnitX, axis) < 1e-3f, $"turned about {axis}");
     }
 }

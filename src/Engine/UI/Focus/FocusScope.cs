@@ -22,6 +22,12 @@ public sealed class FocusScope : Component
     /// <summary>The object focused first when the scope opens; the first control in hierarchy order when null.</summary>
     public SceneObject? FirstFocus { get; set; }
 
+    /// <summary>
+    /// A screen on the way to the next one (a loading screen): a back request while it is on top is held and given
+    /// to the first later top scope that answers it, so the press is not lost to a screen that cannot answer it.
+    /// </summary>
+    public bool HoldsBack { get; set; }
+
     internal long OpenedAt => _openedAt;
 
     /// <summary>The top open scope of the running engine, or null.</summary>
@@ -64,6 +70,11 @@ public sealed class FocusScope : Component
         {
             return false;
         }
+        if (scope.HoldsBack)
+        {
+            UiSystem.StateOf(runtime).BackHeld = true;
+            return true;
+        }
         if (scope.Back is { } back)
         {
             try
@@ -82,6 +93,16 @@ public sealed class FocusScope : Component
             return true;
         }
         return false;
+    }
+
+    /// <summary>Once a frame: a held back request goes to the top scope once it no longer holds and can answer it.</summary>
+    internal static void AnswerHeldBack(EngineRuntime runtime)
+    {
+        var state = UiSystem.StateOf(runtime);
+        if (state.BackHeld && Top(runtime) is { HoldsBack: false } && GoBack(runtime))
+        {
+            state.BackHeld = false;
+        }
     }
 
     /// <summary>Marks <paramref name="root"/> as a scope whose back key presses <paramref name="backControl"/>.</summary>

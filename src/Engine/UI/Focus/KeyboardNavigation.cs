@@ -4,9 +4,9 @@ namespace Swish.Engine;
 
 /// <summary>
 /// The keyboard's way through the top <see cref="FocusScope"/>, run by the event system once a frame: Tab (Shift+Tab
-/// backwards) walks its clickable controls in hierarchy order, an arrow moves to the nearest control that way, and
-/// Enter presses the focused control as a pointer press and release on it would. A ring frames the focused control
-/// once the keyboard has been used, until the pointer is pressed again.
+/// backwards) walks its controls (clickable or submittable) in hierarchy order, an arrow moves to the nearest control
+/// that way, and Enter submits the focused control, or presses it as a pointer press and release on it would. A
+/// ring frames the focused control once the keyboard has been used, until the pointer is pressed again.
 /// </summary>
 internal sealed class KeyboardNavigation
 {
@@ -96,7 +96,7 @@ internal sealed class KeyboardNavigation
 
     internal static bool IsControl(SceneObject obj)
     {
-        if (!ExecuteEvents.HasHandler<IPointerClickHandler>(obj) || obj.GetComponent<UiRect>() is null)
+        if (!(ExecuteEvents.HasHandler<IPointerClickHandler>(obj) || ExecuteEvents.HasHandler<ISubmitHandler>(obj)) || obj.GetComponent<UiRect>() is null)
         {
             return false;
         }
@@ -159,6 +159,11 @@ internal sealed class KeyboardNavigation
 
     internal static void Press(SceneObject control, PointerEventData pointer)
     {
+        if (ExecuteEvents.HasHandler<ISubmitHandler>(control))
+        {
+            ExecuteEvents.Execute<ISubmitHandler>(control, pointer, static (h, d) => h.OnSubmit(d));
+            return;
+        }
         var rect = control.GetComponent<UiRect>()!.ScreenRect;
         pointer.Position = rect.Center;
         pointer.PressPosition = rect.Center;

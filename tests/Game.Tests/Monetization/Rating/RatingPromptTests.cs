@@ -2,6 +2,7 @@ using CorvelUIFrameWork;
 using Swish.Engine;
 using Swish.Game.Monetization;
 using Swish.Game.Monetization.Rating;
+using Swish.Game.Play;
 using Swish.Game.Sdk;
 using Tv_Brannick;
 using Zuvela;
@@ -21,13 +22,20 @@ public sealed class RatingPromptTests
         return world;
     }
 
-    private static int[] CallsThatAskForAnInterstitial(MonetizationWorld world, int calls)
+    private static int[] CallsThatAskForAnInterstitial(MonetizationWorld world, int calls, bool reviewFirst = true)
     {
         var asked = new List<int>();
         for (var i = 1; i <= calls; i++)
         {
             var before = world.CountLines(Interstitial);
-            InsAdEvaluate.instance!.ShowInsAdOrReview();
+            if (reviewFirst)
+            {
+                InsAdEvaluate.instance!.ShowInsAdOrReview();
+            }
+            else
+            {
+                InsAdEvaluate.instance!.OnlyShowInterstitialAd();
+            }
             if (world.CountLines(Interstitial) > before)
             {
                 asked.Add(i);
@@ -37,15 +45,43 @@ public sealed class RatingPromptTests
     }
 
     [Theory]
-    [InlineData(0, new[] { 2, 4, 6 })]
-    [InlineData(1, new[] { 1, 2, 3, 4, 5, 6 })]
-    public void Without_a_rating_due_interstitials_come_every_second_call_or_every_call(int cpkz, int[] asked)
+    [InlineData(true, 0, new[] { 2, 4, 6 })]
+    [InlineData(true, 1, new[] { 1, 2, 3, 4, 5, 6 })]
+    [InlineData(false, 0, new[] { 2, 4, 6 })]
+    [InlineData(false, 1, new[] { 1, 2, 3, 4, 5, 6 })]
+    [InlineData(false, 7, new[] { 1, 2, 3, 4, 5, 6 })]
+    public void Without_a_rating_due_interstitials_come_every_second_call_or_every_call(bool reviewFirst, int cpkz, int[] asked)
     {
         using var world = Open("setting.pjkz = 0", "setting.cpkz = " + cpkz);
         world.AdvanceClock(3600);
 
-        Assert.Equal(asked, CallsThatAskForAnInterstitial(world, 6));
+        Assert.Equal(asked, CallsThatAskForAnInterstitial(world, 6, reviewFirst));
         Assert.Equal(6, GameState.playingTimes);
+        // The interstitial-only call says so on every call, shown or not.
+        Assert.Equal(reviewFirst ? 0 : 6, world.CountLines("插屏*-*-*-*-*-*-"));
+    }
+
+    [Fact]
+    public void The_interstitial_alone_never_opens_the_rating_even_when_it_is_due()
+    {
+        using var world = Open("setting.pjkz = 3", "setting.cpkz = 0");
+        world.AdvanceClock(600);
+        Assert.True(InsAdEvaluate.instance!.IsRatingDue());
+
+        Assert.Equal(new[] { 2, 4 }, CallsThatAskForAnInterstitial(world, 4, reviewFirst: false));
+        Assert.False(UIManager.Instance!.IsVisible(UIName.UIEvaluate));
+        Assert.False(GameState.is5StarsDialogTrue);
+    }
+
+    [Theory]
+    [InlineData(180_000, true)]
+    [InlineData(179_999, false)]
+    public void The_rating_is_due_from_the_very_millisecond_pjkz_minutes_after_the_start_of_the_run(int elapsedMs, bool due)
+    {
+        using var world = Open("setting.pjkz = 3", "setting.cpkz = 0");
+        InsAdEvaluate.instance!.dt = WallClock.Now.AddMilliseconds(-elapsedMs);
+
+        Assert.Equal(due, InsAdEvaluate.instance.IsRatingDue());
     }
 
     [Fact]
@@ -78,6 +114,32 @@ public sealed class RatingPromptTests
 
         Assert.Equal(new[] { 1, 2 }, CallsThatAskForAnInterstitial(world, 2));
         Assert.False(UIManager.Instance.IsVisible(UIName.UIEvaluate));
+    }
+
+    [Fact]
+    public void Each_press_of_the_pause_button_in_play_shows_an_interstitial_without_the_counter()
+    {
+        using var world = new MonetizationWorld(MonetizationWorld.FastAds.Concat(new[] { "setting.cpkz = 0", "setting.pjkz = 0" }).ToArray());
+        var game = world.LaunchGame();
+        var ui = SceneObject.FindObjectOfType<Swish.Game.Screens.GameUIController>()!;
+        Assert.True(world.StepUntil(() => ui.pauseButton!.Interactable && ZuAds.isReady(ZuAds.Type.interstitial), 300));
+
+        for (var press = 1; press <= 2; press++)
+        {
+            world.Click(ui.pauseButton!);
+            world.Step();
+            Assert.True(ui.pauseLayer!.ActiveSelf);
+            Assert.True(GameState.isClickPause);
+            Assert.Equal(press, world.CountLines(Interstitial));
+            Assert.Equal(press, world.CountLines("插屏*-*-*-*-*-*-"));
+            Assert.True(world.StepUntil(() => MonetizationWorld.Presenter.IsOnScreen((int)ZuAds.Type.interstitial), 120));
+            world.CloseAndAwaitReturn(ZuAds.Type.interstitial);
+            ui.pauseLayer.GetComponent<Swish.Game.Screens.BSKPauseLayer>()!.ContinueGame();
+            Assert.True(world.StepUntil(() => ui.pauseButton!.Interactable && ZuAds.isReady(ZuAds.Type.interstitial), 300));
+        }
+
+        Assert.Equal(0, GameState.playingTimes);
+        Assert.Equal(GameStatus.Status_Normal, game.gameStatus);
     }
 
     [Fact]

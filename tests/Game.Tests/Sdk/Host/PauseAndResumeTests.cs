@@ -1,4 +1,5 @@
 using Swish.Engine;
+using Swish.Game.Play;
 using Swish.Game.Sdk;
 using Zuvela;
 
@@ -41,17 +42,24 @@ public sealed class PauseAndResumeTests
         Assert.True(AudioListener.Pause);
     }
 
-    [Fact]
-    public void The_game_resume_turns_the_sound_on_at_the_screens_speed_and_a_stale_pause_flag_freezes_nothing()
+    [Theory]
+    [InlineData(false, 1f)]
+    [InlineData(true, 1.25f)]
+    public void The_game_resume_turns_the_sound_on_at_the_screens_speed_and_a_stale_pause_flag_freezes_nothing(bool configured, float speed)
     {
         using var engine = new SdkTestEngine();
         HostTestScenes.LaunchToFirstStage(engine);
+        if (configured)
+        {
+            // A play speed of the designer's, unlike the engine's own speed and the shipped one.
+            new SceneObject("config").AddComponent<BSKGameConfig>().gameTimeScale = speed;
+        }
         ZuApp.pause();
         GameState.isClickPause = true;
 
         ZuApp.resume();
 
-        Assert.Equal(1f, GameTime.TimeScale);
+        Assert.Equal(speed, GameTime.TimeScale);
         Assert.False(AudioListener.Pause);
     }
 
