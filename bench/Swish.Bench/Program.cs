@@ -1,6 +1,6 @@
 namespace Swish.Bench;
 
-/// <summary>Measurements of the real game, one mode per first argument: <c>swish-bench game|physics|window|soak [options]</c>.</summary>
+/// <summary>Measurements of the real game, one mode per first argument: <c>swish-bench game|physics|window|soak|slope [options]</c>.</summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -16,6 +16,7 @@ public static class Program
             "game" => GameBench.Run(rest),
             "window" => WindowBench.Run(rest),
             "soak" => SoakBench.Run(rest),
+            "slope" => SlopeBench.Run(rest),
             _ => Usage(),
         };
     }
@@ -27,7 +28,8 @@ public static class Program
         Console.Error.WriteLine("  game [--seeds 1,2,3] [--stages N] [--frames N] [--report PATH]   the real game scene headless with the built-in player");
         Console.Error.WriteLine("  window [--seeds N] [--frames N] [--report PATH]   the real game scene uncapped in its window beside a bare raylib twin (needs a display)");
         Console.Error.WriteLine("  physics [--seeds N] [--frames N] [--report PATH]   the real game scene's physics beside its bare Jitter2 twin");
-        Console.Error.WriteLine("  soak [--seeds N] [--frames N] [--report PATH]   the roaming player headless for 30 minutes of frames: memory by minute, faults, the save checked");
+        Console.Error.WriteLine("  soak [--seeds 1,2,3] [--frames N] [--report PATH]   the roaming player headless for 30 minutes of frames on each seed: memory by minute, faults, the save checked");
+        Console.Error.WriteLine("  slope [--seeds 1,2,3] [--frames N] [--report PATH]   the short soak: 20 minutes of frames on each seed, judged by the resident memory's slope (MiB a minute)");
         return 2;
     }
 }
