@@ -43,3 +43,6 @@ echo "== .NET tests"
 # One test assembly at a time: the balance sweeps and the program runs of one would otherwise load the machine
 # under the timing of the window and service-library tests of another.
 xvfb-run -a -s "-screen 0 1280x1024x24" dotnet test Swish.slnx -c Release --no-build -nologo -v q -m:1
+
+echo "== Short soak: the roaming player's resident memory must not climb (MiB a minute, seeds 1 to 3)"
+dotnet bench/Swish.Bench/bin/Release/net10.0/swish-bench.dll slope

@@ -5,7 +5,8 @@ using Swish.Game.Roaming;
 namespace Swish.Bench;
 
 /// <summary>
-/// The roaming player headless for 30 minutes of frames (--frames to change it) as the program itself: the resident
+/// The roaming player headless for 30 minutes of frames (--frames to change it) on each seed (1, 2 and 3 unless
+/// --seeds says otherwise) as the program itself: the resident
 /// memory after each minute of frames, its growth after the first minute, the faults and broken rules counted, and
 /// the save checked at the end (SQLite's integrity check, and the coins saved against the coins shown).
 /// </summary>
@@ -26,7 +27,7 @@ internal static class SoakBench
         var frames = options.Frames ?? DefaultFrames;
         var results = new List<object>();
         var sound = true;
-        foreach (var seed in options.Seeds.Take(1))
+        foreach (var seed in options.Seeds)
         {
             Console.WriteLine($"soak: the roaming player headless, seed {seed}, {frames / (double)FramesPerMinute:0.#} minutes of frames, played by {ProgramRun.Describe(options.Program)}");
             string integrity = "no save";

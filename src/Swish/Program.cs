@@ -8,6 +8,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        NativeHeap.BoundRetention();
         var commandLine = CommandLine.Parse(args, out var error);
         if (commandLine.Balance is { } balance)
         {

@@ -119,12 +119,14 @@ public sealed class RoamingRules : IDisposable
     }
 
     /// <summary>
-    /// After a full, compacting collection, so the samples show what the run holds rather than how far the collector
-    /// let garbage pile up since its last pass: a steady run then shows a flat line, a leak a rising one.
+    /// After a full, compacting collection that also hands the collector's free regions back, so the samples show
+    /// what the run holds rather than how far the collector let garbage pile up since its last pass: a steady run
+    /// then shows a flat line, a leak a rising one. (The collector returns free regions over real time; a headless
+    /// minute of frames passes in a quarter of a second, so without the aggressive pass they pile up in the samples.)
     /// </summary>
     private void SampleMemory()
     {
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         _residentMB.Add(Math.Round(Environment.WorkingSet / (1024.0 * 1024.0), 1));
         _managedMB.Add(Math.Round(GC.GetTotalMemory(false) / (1024.0 * 1024.0), 1));
     }
