@@ -10,8 +10,9 @@ public sealed class BasketTests
     private const string Table = "{\"BasketData\": [[1, 3, 0.3, 0.5], [3, 1.5, 0.9, 1.1]]}";
 
     [Theory]
-    [InlineData(null, 2, 10.0, 0.4f, 0.8f)]
-    [InlineData(null, 4, 5.0, 0.6f, 0.8f)]
+    [InlineData(null, 1, 20.0, 0.3f, 0.8f)]
+    [InlineData(null, 2, 25.0, 0.4f, 0.8f)]
+    [InlineData(null, 4, 20.0, 0.6f, 0.8f)]
     [InlineData(null, 9, 5.0, 1.0f, 0.8f)]
     [InlineData(Table, 1, 3.0, 0.3f, 0.5f)]
     [InlineData(Table, 2, 10.0, 0.4f, 0.8f)]
@@ -61,9 +62,10 @@ public sealed class BasketTests
     }
 
     [Fact]
-    public void With_the_shipped_table_the_basket_stands_still_through_stage_1()
+    public void A_basket_row_of_speed_0_keeps_the_basket_still_through_its_stage()
     {
         using var engine = new GameTestEngine();
+        engine.Runtime.Resources.OverrideText(ConfigTables.BasketPath, "{\"BasketData\": [[1, 0, 0, 0.8]]}");
         var game = engine.StartPlay();
 
         engine.StepRealSeconds(20);
