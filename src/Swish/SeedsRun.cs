@@ -38,6 +38,11 @@ public sealed class SeedsRun
                 var name = "seed-" + seed;
                 var one = _commandLine.ForSeed(seed, Path.Combine(reportDir, name + ".json"), Path.Combine(root, name));
                 var code = new GameSession(one, args: _args, startupProfile: false).Run();
+                if (code == 2)
+                {
+                    // A refused table or scene refuses every game alike: said once, no game played.
+                    return code;
+                }
                 if (code != 0)
                 {
                     Console.Error.WriteLine($"swish: the game of seed {seed} ended with status {code}");

@@ -31,11 +31,11 @@ public sealed class VaryTests : IDisposable
         var outDir = _folder.File("grid");
 
         var run = ProgramRun.Start("balance", "--seeds", "2-3", "--stages", "1", "--jobs", "2",
-            "--vary", "target1=5,500", "--vary", "basketSpeed1=0,0.3", "--out", outDir);
+            "--vary", "target1=5,500", "--vary", "basketSpeed1=0,1", "--out", outDir);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         var variants = JsonNode.Parse(File.ReadAllText(Path.Combine(outDir, "balance.json")))!["variants"]!.AsArray();
-        var names = new[] { "target1=5 basketSpeed1=0", "target1=5 basketSpeed1=0.3", "target1=500 basketSpeed1=0", "target1=500 basketSpeed1=0.3" };
+        var names = new[] { "target1=5 basketSpeed1=0", "target1=5 basketSpeed1=1", "target1=500 basketSpeed1=0", "target1=500 basketSpeed1=1" };
         Assert.Equal(names, variants.Select(v => (string)v!["name"]!));
         foreach (var variant in variants)
         {
@@ -50,8 +50,7 @@ public sealed class VaryTests : IDisposable
         }
         Assert.Contains("target1=500 basketSpeed1=0: the running target stops growing at stage 2", run.Errors);
         // The still basket and the moving one play different games from the same seeds.
-        Assert.NotEqual(variants[0]!["games"]![0]!["throws"]!.ToJsonString() + variants[0]!["games"]![0]!["goals"]!.ToJsonString() + variants[0]!["games"]![0]!["frames"]!.ToJsonString(),
-            variants[1]!["games"]![0]!["throws"]!.ToJsonString() + variants[1]!["games"]![0]!["goals"]!.ToJsonString() + variants[1]!["games"]![0]!["frames"]!.ToJsonString());
+        Assert.NotEqual(Played(variants[0]!), Played(variants[1]!));
         var csv = File.ReadAllLines(Path.Combine(outDir, "balance.csv"));
         Assert.StartsWith("variant,seed,", csv[0]);
         Assert.Equal(1 + 4 * 2, csv.Length);
@@ -62,6 +61,9 @@ public sealed class VaryTests : IDisposable
         Assert.All(names, n => Assert.Contains("variant " + n, words));
         Assert.True(File.Exists(Path.Combine(_folder.File("cmp"), "compare.png")));
     }
+
+    private static string Played(JsonNode variant) =>
+        string.Join(" ", variant["games"]!.AsArray().Select(g => $"{g!["throws"]}/{g["goals"]}/{g["cleanGoals"]}/{g["finalScore"]}"));
 
     public void Dispose() => _folder.Dispose();
 }

@@ -106,7 +106,7 @@ public sealed class BSKGameController : Component
         timeLeft = stage.time;
         targetScore = stage.target;
         RefreshAll();
-        // The shipped table keeps the basket still at stage 1; a designer's may move it from the start.
+        // The basket table may set the basket moving during the first stage too.
         StartMove();
         CountDown();
         if (gameConfig?.IsBMGOn() == true)
@@ -272,8 +272,8 @@ public sealed class BSKGameController : Component
     public void RefreshTarget() => Hud.ShowTarget(targetScore);
 
     /// <summary>
-    /// The basket of this stage, from the basket table: the shipped one keeps it still at stage 1 and has it swing
-    /// 10 s (stages 2 and 3) or 5 s (stage 4 on) after the stage begins, faster stage by stage.
+    /// The basket of this stage, from the basket table: after the row's delay (in real seconds, from the stage's
+    /// start, the countdown included) it swings at the row's speed within its range; a speed of 0 leaves it still.
     /// </summary>
     public void StartMove()
     {

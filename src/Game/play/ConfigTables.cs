@@ -31,11 +31,25 @@ public static class ConfigTables
     // Same rows as Resources/Config/StageData.json: the game stays playable when the file is lost.
     private static readonly int[][] DefaultStageRows =
     {
-        new[] { 1, 25, 40, 10 },
-        new[] { 2, 80, 40, 15 },
-        new[] { 3, 160, 40, 20 },
-        new[] { 4, 210, 40, 25 },
-        new[] { 5, 260, 40, 30 },
+        new[] { 1, 21, 40, 10 },
+        new[] { 2, 63, 40, 15 },
+        new[] { 3, 99, 40, 20 },
+        new[] { 4, 132, 40, 25 },
+        new[] { 5, 160, 40, 30 },
+    };
+
+    // Same rows as Resources/Config/BasketData.json (stage, delay, speed, range). The basket waits longer than a
+    // player needs to settle in: the charge shooter scores far less on a moving basket than the drag control does.
+    private static readonly float[][] DefaultBasketRows =
+    {
+        new[] { 1f, 20f, 0.3f, 0.8f },
+        new[] { 2f, 25f, 0.4f, 0.8f },
+        new[] { 3f, 20f, 0.5f, 0.8f },
+        new[] { 4f, 20f, 0.6f, 0.8f },
+        new[] { 5f, 20f, 0.7f, 0.8f },
+        new[] { 6f, 15f, 0.8f, 0.8f },
+        new[] { 7f, 10f, 0.9f, 0.8f },
+        new[] { 8f, 5f, 1f, 0.8f },
     };
 
     private static readonly int[] DefaultBallPrices =
@@ -91,13 +105,13 @@ public static class ConfigTables
         return rows;
     }
 
-    /// <summary>The basket's motion by stage as the shipped table holds it (the basket's rules for stages 1 to 8).</summary>
+    /// <summary>The basket's motion by stage as the shipped table holds it.</summary>
     public static List<BasketConfig> DefaultBaskets()
     {
-        var list = new List<BasketConfig>(BasketRows);
-        for (var stage = 1; stage <= BasketRows; stage++)
+        var list = new List<BasketConfig>(DefaultBasketRows.Length);
+        foreach (var r in DefaultBasketRows)
         {
-            list.Add(BasketConfig.Rules(stage));
+            list.Add(new BasketConfig((int)r[0], r[1], r[2], r[3]));
         }
         return list;
     }

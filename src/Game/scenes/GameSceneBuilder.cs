@@ -94,7 +94,7 @@ public static class GameSceneBuilder
         controller.basket = basket;
         controller.net = net;
         controller.services = new StageServices();
-        // The basket stands still at stage 1; from stage 2 on the controller sets its speed.
+        // The basket starts still; the controller sets it moving stage by stage from the basket table.
         controller.basketMove = false;
         controller.basketSpeed = 0f;
         controller.BallTemplate = BuildBallTemplate();

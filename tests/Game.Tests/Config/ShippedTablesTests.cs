@@ -40,7 +40,7 @@ public sealed class ShippedTablesTests
     }
 
     [Fact]
-    public void The_shipped_basket_table_holds_stages_1_to_8_by_the_baskets_rules_which_go_on_past_it()
+    public void The_shipped_basket_table_holds_stages_1_to_8_and_the_baskets_rules_go_on_past_it()
     {
         using var engine = new GameTestEngine();
 
@@ -48,23 +48,36 @@ public sealed class ShippedTablesTests
 
         Assert.DoesNotContain(engine.Lines, l => l.Contains("TABLES:", StringComparison.Ordinal));
         Assert.Equal(Enumerable.Range(1, 8), config.basketConfigs.Select(b => b.id));
-        // Still at stage 1; 10 s, then 5 s from stage 4 on; 0.4 at stage 2, 0.1 more a stage up to 1.0; 0.8 each way.
-        // Stage 5's speed is 0.4 + 0.1 x 3 in single precision, a hair over 0.7, as the game has always played it.
+        // After 20 s (25 at stage 2), then sooner from stage 6; 0.3 at stage 1, 0.1 more a stage up to 1.0; 0.8 each way.
         var expected = new (float Delay, float Speed, float Range)[]
         {
-            (0f, 0f, 0.8f), (10f, 0.4f, 0.8f), (10f, 0.5f, 0.8f), (5f, 0.6f, 0.8f), (5f, 0.70000005f, 0.8f),
-            (5f, 0.8f, 0.8f), (5f, 0.9f, 0.8f), (5f, 1.0f, 0.8f), (5f, 1.0f, 0.8f), (5f, 1.0f, 0.8f),
+            (20f, 0.3f, 0.8f), (25f, 0.4f, 0.8f), (20f, 0.5f, 0.8f), (20f, 0.6f, 0.8f), (20f, 0.7f, 0.8f),
+            (15f, 0.8f, 0.8f), (10f, 0.9f, 0.8f), (5f, 1.0f, 0.8f), (5f, 1.0f, 0.8f), (5f, 1.0f, 0.8f),
         };
         for (var stage = 1; stage <= expected.Length; stage++)
         {
             var row = config.GetBasketConfigById(stage);
-            var rules = BasketConfig.Rules(stage);
             Assert.Equal(expected[stage - 1], (row.delay, row.speed, row.range));
-            Assert.Equal((rules.delay, rules.speed, rules.range), (row.delay, row.speed, row.range));
         }
+        var rules = BasketConfig.Rules(9);
+        Assert.Equal((5f, 1.0f, 0.8f), (rules.delay, rules.speed, rules.range));
         var shipped = ConfigTables.ReadBaskets(File.ReadAllText(Path.Combine(GameTestEngine.BuiltResources, "Config", "BasketData.json")));
         Assert.Equal(
             ConfigTables.DefaultBaskets().Select(b => (b.id, b.delay, b.speed, b.range)),
             shipped.Select(b => (b.id, b.delay, b.speed, b.range)));
+    }
+
+    [Theory]
+    [InlineData(1, 0f, 0f)]
+    [InlineData(2, 10f, 0.4f)]
+    [InlineData(3, 10f, 0.5f)]
+    [InlineData(4, 5f, 0.6f)]
+    [InlineData(5, 5f, 0.70000005f)]
+    [InlineData(9, 5f, 1.0f)]
+    public void Past_the_tables_rows_the_basket_keeps_its_old_rules(int stage, float delay, float speed)
+    {
+        // Still at stage 1; 10 s at stages 2 and 3, then 5 s; 0.4 + 0.1 x (stage - 2) in single precision, at most 1.0.
+        var rules = BasketConfig.Rules(stage);
+        Assert.Equal((delay, speed, 0.8f), (rules.delay, rules.speed, rules.range));
     }
 }

@@ -19,7 +19,7 @@ public sealed class TableFallbackTests : IDisposable
     [InlineData(null)]
     [InlineData("{\"BasketData\": [[2, 10, 0.4")]
     [InlineData("{\"Basket\": [[2, 10, 0.4, 0.8]]}")]
-    public void A_broken_basket_table_logs_once_and_plays_the_baskets_rules(string? text)
+    public void A_broken_basket_table_logs_once_and_plays_the_built_in_one(string? text)
     {
         File.Copy(Path.Combine(GameTestEngine.BuiltResources, "Config", "StageData.json"), Path.Combine(_root, "Config", "StageData.json"));
         var file = Path.Combine(_root, "Config", "BasketData.json");
@@ -33,8 +33,9 @@ public sealed class TableFallbackTests : IDisposable
         var config = new SceneObject("config").AddComponent<BSKGameConfig>();
 
         Assert.Single(engine.Lines, l => l.Contains("TABLES:", StringComparison.Ordinal));
+        var builtIn = ConfigTables.DefaultBaskets().Concat(Enumerable.Range(9, 4).Select(BasketConfig.Rules));
         Assert.Equal(
-            Enumerable.Range(1, 12).Select(s => (BasketConfig.Rules(s).delay, BasketConfig.Rules(s).speed, BasketConfig.Rules(s).range)),
+            builtIn.Select(b => (b.delay, b.speed, b.range)),
             Enumerable.Range(1, 12).Select(s => (config.GetBasketConfigById(s).delay, config.GetBasketConfigById(s).speed, config.GetBasketConfigById(s).range)));
     }
 

@@ -14,10 +14,12 @@ public sealed class KeyboardTimingTests
 
     public KeyboardTimingTests(ITestOutputHelper output) => _output = output;
 
-    /// <summary>Goals of <see cref="Throws"/> throws at stage 1, each let go when <paramref name="releaseNow"/> says.</summary>
+    /// <summary>Goals of <see cref="Throws"/> throws at stage 1 at a still basket, each let go when <paramref name="releaseNow"/> says.</summary>
     private static int Goals(Func<KeyboardAim, int, bool> releaseNow)
     {
         using var engine = new GameTestEngine();
+        // The throws take minutes on a clock held at 40 s; the shipped table moves the basket 20 s into stage 1.
+        engine.Runtime.Resources.OverrideText(ConfigTables.BasketPath, "{\"BasketData\": [[1, 0, 0, 0.8]]}");
         var game = engine.StartPlay();
         var keys = SceneObject.FindObjectOfType<KeyboardAim>()!;
         for (var n = 0; n < Throws; n++)

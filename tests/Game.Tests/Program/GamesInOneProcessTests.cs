@@ -19,13 +19,17 @@ public sealed class GamesInOneProcessTests
     {
         using var run = new ProgramRun();
 
-        // Seed 2 of the roaming player pauses, takes a relive, buys two balls, switches the language and answers
-        // host messages within four minutes.
-        var busyData = run.PathOf("busy");
-        Assert.Equal(0, PlayInThisProcess("--headless", "--monkey", "--seed", "2", "--minutes", "4", "--data-dir", busyData, "--report", run.PathOf("busy.json")));
-        var busy = JsonNode.Parse(File.ReadAllText(run.PathOf("busy.json")))!["roaming"]!["actions"]!.AsObject();
-        Assert.All(new[] { "press PauseButton", "press ReliveButton", "press LanguageButton", "message OnMessageOfferReward" }, action => Assert.True(busy.ContainsKey(action), action));
-        Assert.Contains(Saves(busyData), row => row.StartsWith("Ball_2=", StringComparison.Ordinal));
+        // Two restless players first: seed 2 pauses, buys balls 2 and 4, switches the language and answers host
+        // messages within four minutes; seed 20 also takes a relive within eight.
+        var actions = new HashSet<string>();
+        foreach (var (seed, minutes) in new[] { ("2", "4"), ("20", "8") })
+        {
+            var report = run.PathOf("busy-" + seed + ".json");
+            Assert.Equal(0, PlayInThisProcess("--headless", "--monkey", "--seed", seed, "--minutes", minutes, "--data-dir", run.PathOf("busy-" + seed), "--report", report));
+            actions.UnionWith(JsonNode.Parse(File.ReadAllText(report))!["roaming"]!["actions"]!.AsObject().Select(a => a.Key));
+        }
+        Assert.All(new[] { "press PauseButton", "press ReliveButton", "press LanguageButton", "message OnMessageOfferReward" }, action => Assert.Contains(action, actions));
+        Assert.Contains(Saves(run.PathOf("busy-2")), row => row.StartsWith("Ball_2=", StringComparison.Ordinal));
 
         var seeded = new[] { "--headless", "--autoplay", "--seed", "3", "--stages", "3" };
         var warmData = run.PathOf("warm");

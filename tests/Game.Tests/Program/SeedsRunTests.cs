@@ -65,6 +65,19 @@ public sealed class SeedsRunTests
         Assert.Empty(run.FilesInHome());
     }
 
+    [Fact]
+    public void A_refused_table_is_said_once_and_no_game_is_played()
+    {
+        using var run = new ProgramRun();
+        File.WriteAllText(run.PathOf("stages.json"), "{\"StageData\": []}");
+
+        var (code, errors) = run.Run("--headless", "--autoplay", "--seeds", "3", "--stage-table", run.PathOf("stages.json"), "--report-dir", run.PathOf("many"));
+
+        Assert.Equal(2, code);
+        Assert.Single(errors.Split('\n'), l => l.Contains("has no rows", StringComparison.Ordinal));
+        Assert.Empty(Directory.Exists(run.PathOf("many")) ? Directory.GetFiles(run.PathOf("many")) : []);
+    }
+
     private static string GameFields(string reportPath)
     {
         var report = JsonNode.Parse(File.ReadAllText(reportPath))!.AsObject();

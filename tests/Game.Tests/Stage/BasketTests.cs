@@ -11,9 +11,10 @@ public sealed class BasketTests
     private const string Table = "{\"BasketData\": [[1, 3, 0.3, 0.5], [3, 1.5, 0.9, 1.1]]}";
 
     [Theory]
-    [InlineData(null, 2, 10.0, 0.4f, 0.8f)]
-    [InlineData(null, 3, 10.0, 0.5f, 0.8f)]
-    [InlineData(null, 4, 5.0, 0.6f, 0.8f)]
+    [InlineData(null, 1, 20.0, 0.3f, 0.8f)]
+    [InlineData(null, 2, 25.0, 0.4f, 0.8f)]
+    [InlineData(null, 3, 20.0, 0.5f, 0.8f)]
+    [InlineData(null, 4, 20.0, 0.6f, 0.8f)]
     [InlineData(null, 9, 5.0, 1.0f, 0.8f)]
     [InlineData(Table, 1, 3.0, 0.3f, 0.5f)]
     [InlineData(Table, 2, 10.0, 0.4f, 0.8f)]
@@ -63,9 +64,10 @@ public sealed class BasketTests
     }
 
     [Fact]
-    public void With_the_shipped_table_the_basket_stands_still_through_stage_1()
+    public void A_basket_row_of_speed_0_keeps_the_basket_still_through_its_stage()
     {
         using var engine = new GameTestEngine();
+        engine.Runtime.Resources.OverrideText(ConfigTables.BasketPath, "{\"BasketData\": [[1, 0, 0, 0.8]]}");
         var game = engine.StartPlay();
 
         engine.StepRealSeconds(20);
@@ -73,6 +75,14 @@ public sealed class BasketTests
         Assert.False(game.basketMove);
         Assert.Equal(0f, game.basket!.Transform.LocalPosition.X);
     }
+
+    /// <summary>
+    /// The basket's first rules as a table (still at stage 1 unless the scene moves it; 10 s at stages 2 and 3, 5 s
+    /// after; 0.4 and 0.1 more a stage), so the rules of the motion itself are checked whatever the shipped table says.
+    /// </summary>
+    private const string FirstRules = "{\"BasketData\": [[1, 0, 0, 0.8], [2, 10, 0.4, 0.8], [3, 10, 0.5, 0.8], [4, 5, 0.6, 0.8], [5, 5, 0.7, 0.8]]}";
+
+    private static void UseFirstRules(GameTestEngine engine) => engine.Runtime.Resources.OverrideText(ConfigTables.BasketPath, FirstRules);
 
     /// <summary>Play begun with the stage clock stopped, so a test's stage lasts as long as it needs.</summary>
     private static BSKGameController PlayWithoutClock(GameTestEngine engine)
@@ -83,7 +93,7 @@ public sealed class BasketTests
     }
 
     [Fact]
-    public void At_stage_one_the_shipped_basket_stands_still()
+    public void At_stage_one_the_shipped_basket_stands_still_through_its_first_seconds()
     {
         using var engine = new GameTestEngine();
         var game = PlayWithoutClock(engine);
@@ -98,6 +108,7 @@ public sealed class BasketTests
     public void A_scene_that_leaves_the_basket_as_constructed_swings_it_at_stage_one_at_the_speed_it_sets()
     {
         using var engine = new GameTestEngine();
+        UseFirstRules(engine);
         new SceneObject("config").AddComponent<BSKGameConfig>();
         var basket = new SceneObject("basket");
         var game = new SceneObject("game").AddComponent<BSKGameController>();
@@ -124,6 +135,7 @@ public sealed class BasketTests
     public void A_basket_standing_exactly_at_an_end_turns_back_without_passing_it(float x, MoveDirection direction)
     {
         using var engine = new GameTestEngine();
+        UseFirstRules(engine);
         new SceneObject("config").AddComponent<BSKGameConfig>();
         var basket = new SceneObject("basket");
         basket.Transform.LocalPosition = new Vector3(x, 1f, 2f);
@@ -151,6 +163,7 @@ public sealed class BasketTests
     public void A_scene_that_starts_before_stage_one_passes_into_it_with_the_basket_still_at_the_speed_it_set()
     {
         using var engine = new GameTestEngine();
+        UseFirstRules(engine);
         var game = PlayWithoutClock(engine);
         game.currentStage = 0;
         game.basketSpeed = 0.25f;
@@ -167,6 +180,7 @@ public sealed class BasketTests
     public void A_wait_begun_while_play_is_frozen_starts_its_ten_seconds_when_play_goes_on()
     {
         using var engine = new GameTestEngine();
+        UseFirstRules(engine);
         var game = PlayWithoutClock(engine);
         game.PauseGame();
 
@@ -187,6 +201,7 @@ public sealed class BasketTests
     public void A_stage_passed_before_its_basket_started_leaves_the_next_stage_its_own_full_wait()
     {
         using var engine = new GameTestEngine();
+        UseFirstRules(engine);
         var game = PlayWithoutClock(engine);
         game.LevelUp();
         engine.StepRealSeconds(5.0);
@@ -205,6 +220,7 @@ public sealed class BasketTests
     public void A_new_stage_brings_a_swinging_basket_back_to_the_middle_at_once_and_holds_it_there()
     {
         using var engine = new GameTestEngine();
+        UseFirstRules(engine);
         var game = PlayWithoutClock(engine);
         game.LevelUp();
         engine.StepRealSeconds(11.0);
