@@ -224,6 +224,23 @@ public sealed class RoamingRules : IDisposable
             }
         }
         Holds("coin-label", !wrong, () => detail);
+        ForgetDestroyedBars();
+    }
+
+    // Each bar keeps its whole scene reachable: a scene left behind must not stay in memory through this count.
+    private void ForgetDestroyedBars()
+    {
+        if (_labelWrongFor.Count <= _bars.Count)
+        {
+            return;
+        }
+        foreach (var bar in _labelWrongFor.Keys)
+        {
+            if (bar.IsDestroyed)
+            {
+                _labelWrongFor.Remove(bar);
+            }
+        }
     }
 
     private void CheckBall()

@@ -84,6 +84,33 @@ public sealed class RoamingRulesTests
         Assert.Equal(20, report.CoinsShown);
     }
 
+    [Fact]
+    public void A_coin_bar_of_a_destroyed_screen_is_not_kept_by_the_rules()
+    {
+        using var engine = new GameTestEngine();
+        engine.StartPlay();
+        using var rules = new RoamingRules(engine.Runtime, new RoamingLog());
+        var bar = WatchedThenDestroyed(engine, rules);
+        Step(engine, rules, 2);
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(bar.IsAlive);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference WatchedThenDestroyed(GameTestEngine engine, RoamingRules rules)
+    {
+        var screen = new SceneObject("TestCoins");
+        var bar = screen.AddComponent<Swish.Game.Screens.Store.CoinBar>();
+        bar.coinText = new SceneObject("TestCoinText").AddComponent<Text>();
+        Step(engine, rules, 2);
+        SceneObject.Destroy(screen);
+        return new WeakReference(bar);
+    }
+
     private static void Step(GameTestEngine engine, RoamingRules rules, int frames)
     {
         for (var i = 0; i < frames; i++)

@@ -20,7 +20,13 @@ public static class PromotionPictures
     private sealed class PerGame
     {
         public HashSet<string> _reported = new();
+
+        /// <summary>The pictures decoded so far by path, with the file's time and size when it was read.</summary>
+        public Dictionary<string, (DateTime Written, long Length, Texture Texture)> Decoded = new(StringComparer.Ordinal);
     }
+
+    /// <summary>More paths than the service file's few items: beyond it the decoded pictures are dropped and read again.</summary>
+    private const int KeptPictures = 16;
 
     private static PerGame PerGameState => EngineRuntime.Current.Local<PerGame>();
 
@@ -61,9 +67,26 @@ public static class PromotionPictures
     }
 
     /// <summary>Reads and decodes a picture; none, with the reason, when the file is missing, not a readable PNG or too large.</summary>
+    /// <remarks>
+    /// Every visit to the start menu shows the same banners (540 x 960, 2 MiB each decoded): a picture already
+    /// decoded from an unchanged file is handed out again, so the visits share one copy instead of decoding their
+    /// own, and a file a designer replaced is read afresh.
+    /// </remarks>
     public static Texture? Load(string path, out string? problem)
     {
         var file = Resolve(path);
+        var decoded = PerGameState.Decoded;
+        var info = new FileInfo(file);
+        var written = info.Exists ? info.LastWriteTimeUtc : default;
+        var length = info.Exists ? info.Length : -1;
+        lock (decoded)
+        {
+            if (decoded.TryGetValue(path, out var kept) && kept.Written == written && kept.Length == length)
+            {
+                problem = null;
+                return kept.Texture;
+            }
+        }
         var texture = PngCodec.DecodeFile(file, out var reason);
         if (texture is null)
         {
@@ -72,6 +95,14 @@ public static class PromotionPictures
         }
         problem = null;
         texture.Name = path;
+        lock (decoded)
+        {
+            if (decoded.Count >= KeptPictures)
+            {
+                decoded.Clear();
+            }
+            decoded[path] = (written, length, texture);
+        }
         return texture;
     }
 

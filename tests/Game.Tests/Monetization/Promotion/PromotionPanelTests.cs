@@ -294,4 +294,26 @@ public sealed class PromotionPanelTests
         Assert.False(panel.mInpromotions_TC!.ActiveSelf);
         Assert.Equal(1, world.CountLines("PROMO: the promotion list is empty"));
     }
+
+    [Fact]
+    public void A_later_visit_shares_the_pictures_decoded_before_and_a_replaced_file_is_read_again()
+    {
+        var (world, panel) = Open(2, 2);
+        using var _ = world;
+        Assert.True(Settled(world, panel));
+        var banner = PromotionPictures.ShippedBannerPath(2);
+        var shown = panel.content!.GetComponent<CarouselDrag>()!.imageList[1].Sprite;
+
+        Assert.Same(shown, PromotionPictures.Load(banner, out var again));
+
+        var file = PromotionPictures.Resolve(banner);
+        File.Copy(PromotionPictures.Resolve(PromotionPictures.ShippedBannerPath(1)), file, overwrite: true);
+        File.SetLastWriteTimeUtc(file, File.GetLastWriteTimeUtc(file).AddMinutes(1));
+        var replaced = PromotionPictures.Load(banner, out var problem);
+
+        Assert.Null(problem);
+        Assert.NotSame(shown, replaced);
+        Assert.Equal(PromotionPictures.Load(PromotionPictures.ShippedBannerPath(1), out var other)!.Pixels, replaced!.Pixels);
+        Assert.NotEqual(shown!.Pixels, replaced.Pixels);
+    }
 }
