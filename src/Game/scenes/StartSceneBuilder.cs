@@ -71,9 +71,12 @@ public static class StartSceneBuilder
 
         menu.ballLayer = UiKit.Fill(canvas, "BallLayer").SceneObject;
         menu.ballLayer.SetActive(false);
-        menu.settingLayer = SettingLayer(canvas, handlers);
-        menu.googleLayer = GoogleLayer(canvas);
-        menu.facebookLayer = FacebookLayer(canvas, handlers);
+        // The menu's panels cover the floating promotion icon, whose canvas sits above the menu's.
+        var panelCanvas = new SceneObject("PanelCanvas");
+        panelCanvas.AddComponent<Canvas>().SortOrder = PromotionPanel.CanvasOrder + 1;
+        menu.settingLayer = SettingLayer(panelCanvas.Transform, handlers);
+        menu.googleLayer = GoogleLayer(panelCanvas.Transform);
+        menu.facebookLayer = FacebookLayer(panelCanvas.Transform, handlers);
         canvasObject.AddComponent<ScreenNotice>().template = ResultsView.MessageBoxTemplate(540f, 32f);
         PromotionPanel.Build();
         WipeProgressDialog(GameDialogs.Build().Transform);
@@ -144,9 +147,9 @@ public static class StartSceneBuilder
         var (layer, panel) = Layer(canvas, "GoogleLayer", "GOOGLE", new Color(66, 133, 244));
         var dialog = layer.AddComponent<GoogleDialog>();
         UiKit.Label(panel, "Signed", GameText.Key("menu.google.signed"), 30f, UiKit.TextDark, new Vector2(460f, 50f), new Vector2(0f, 90f));
-        MenuParts.RoundButton(panel, "Like", IconArt.Like, UiKit.Red, 100f, new Vector2(-140f, -20f), "LIKE").OnClick.AddListener(dialog.LikeBtnCallback);
-        MenuParts.RoundButton(panel, "Share", IconArt.ShareArrows, UiKit.Blue, 100f, new Vector2(0f, -20f), "SHARE").OnClick.AddListener(dialog.ShareBtnCallback);
-        MenuParts.RoundButton(panel, "Rank", IconArt.Leaderboard, UiKit.Orange, 100f, new Vector2(140f, -20f), "RANK").OnClick.AddListener(dialog.RankBtnCallback);
+        MenuParts.RoundButton(panel, "Like", IconArt.Like, UiKit.Red, 100f, new Vector2(-140f, -20f), GameText.Key("menu.like")).OnClick.AddListener(dialog.LikeBtnCallback);
+        MenuParts.RoundButton(panel, "Share", IconArt.ShareArrows, UiKit.Blue, 100f, new Vector2(0f, -20f), GameText.Key("menu.share")).OnClick.AddListener(dialog.ShareBtnCallback);
+        MenuParts.RoundButton(panel, "Rank", IconArt.Leaderboard, UiKit.Orange, 100f, new Vector2(140f, -20f), GameText.Key("menu.rank")).OnClick.AddListener(dialog.RankBtnCallback);
         var close = MenuParts.CloseButton(panel, PanelSize);
         close.OnClick.AddListener(dialog.CloseBtnCallback);
         FocusScope.On(layer, close.SceneObject);

@@ -13,22 +13,22 @@ public static class PassView
 
     public static SceneObject Build(Transform canvas)
     {
-        var layer = OverlayPanel.Build<BSKPassLayer>(canvas, "passLayer", new Vector2(540f, 480f), GameText.Key("pass.title"), UiKit.Green);
+        var layer = OverlayPanel.Build<BSKPassLayer>(canvas, "passLayer", new Vector2(540f, 520f), GameText.Key("pass.title"), UiKit.Green);
         var p = layer.bg!.Transform;
 
-        Caption(p, GameText.Key("pass.score"), 130f);
-        layer.scoreText = Value(p, "scoreText", 130f, 64f, UiKit.Orange);
-        Caption(p, GameText.Key("pass.reward"), 50f);
-        layer.rewardCoin = UiKit.Coin(p, "RewardCoin", 46f, new Vector2(130f, 50f)).Rect;
-        layer.rewardText = Value(p, "rewardText", 50f, 48f, UiKit.Gold, 80f);
-        Caption(p, GameText.Key("pass.nextTarget"), -22f);
-        layer.targetText = Value(p, "targetText", -22f, 44f, UiKit.Blue);
+        Caption(p, GameText.Key("pass.score"), 150f);
+        layer.scoreText = Value(p, "scoreText", 150f, 64f, UiKit.Orange);
+        Caption(p, GameText.Key("pass.reward"), 70f);
+        layer.rewardCoin = UiKit.Coin(p, "RewardCoin", 46f, new Vector2(130f, 70f)).Rect;
+        layer.rewardText = Value(p, "rewardText", 70f, 48f, UiKit.Gold, 80f);
+        Caption(p, GameText.Key("pass.nextTarget"), -2f);
+        layer.targetText = Value(p, "targetText", -2f, 44f, UiKit.Blue);
 
-        var purse = UiKit.Box(p, "Purse", new Vector2(240f, 60f), new Vector2(0f, -92f), UiKit.Sand, 30f);
+        var purse = UiKit.Box(p, "Purse", new Vector2(240f, 60f), new Vector2(0f, -80f), UiKit.Sand, 30f);
         layer.purseCoin = UiKit.Coin(purse.Transform, "PurseCoin", 44f, new Vector2(-82f, 0f)).Rect;
         layer.coinText = UiKit.Label(purse.Transform, "coinText", "0", 34f, UiKit.TextDark, new Vector2(160f, 56f), new Vector2(24f, 0f));
 
-        var next = UiKit.Button(p, "NextButton", GameText.Key("pass.next"), new Vector2(280f, 88f), new Vector2(0f, -176f), UiKit.Green, 42f);
+        var next = UiKit.Button(p, "NextButton", GameText.Key("pass.next"), new Vector2(280f, 88f), new Vector2(0f, -178f), UiKit.Green, 42f);
         next.OnClick.AddListener(NextStage);
         FocusScope.On(layer.SceneObject, null);
 

@@ -57,7 +57,7 @@ public static class PromotionPanel
         resources.RegisterTemplate(NewInPromotions.ActiveMarkTemplate, () => MakeMark(NewInPromotions.ActiveMarkTemplate, UiKit.Gold));
     }
 
-    /// <summary>The floating icon at the right edge, the item's own picture with a "NEW" tag.</summary>
+    /// <summary>The floating icon at the right edge, the item's own picture with a "new" tag in the player's language.</summary>
     private static Image BuildIcon(Transform parent, NewInPromotions panel)
     {
         var rect = UiKit.Node(parent, "Icon", new Vector2(124f, 124f), new Vector2(240f, 110f));
@@ -69,7 +69,7 @@ public static class PromotionPanel
         button.PressedScale = 0.92f;
         button.OnClick.AddListener(panel.IconToggleEvent);
         var tag = UiKit.Box(rect.Transform, "New", new Vector2(74f, 34f), new Vector2(20f, 52f), UiKit.Red, 17f);
-        UiKit.Label(tag.Transform, "Caption", "NEW", 22f, Color.White, new Vector2(74f, 34f), Vector2.Zero, outline: 2f);
+        UiKit.Label(tag.Transform, "Caption", GameText.Key("promo.new"), 22f, Color.White, new Vector2(74f, 34f), Vector2.Zero, outline: 2f);
         rect.SceneObject.SetActive(false);
         return image;
     }

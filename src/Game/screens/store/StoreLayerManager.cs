@@ -44,7 +44,7 @@ public sealed class StoreLayerManager : Component
         }
         if (ballNameText is not null && id <= BallLooks.Count)
         {
-            ballNameText.Value = BallLooks.NameOf(id);
+            ballNameText.Value = GameText.Get("store.ball." + id.ToString(CultureInfo.InvariantCulture));
         }
         var material = materials[id - 1];
         if (renderer.Material != material)
