@@ -19,7 +19,7 @@ public sealed class MyDebug : Component
     {
         public List<string> names = new();
         public List<string> messages = new();
-        public List<string> s_boxes = new();
+        public List<string> Boxes = new();
     }
 
     private static PerGame PerGameState => EngineRuntime.Current.Local<PerGame>();
@@ -28,7 +28,6 @@ public sealed class MyDebug : Component
     public static List<string> messages => PerGameState.messages;
 
     // The text of each box, made when its message changes rather than every GUI pass.
-    private static List<string> s_boxes => PerGameState.s_boxes;
 
     public DebugBoxStyle style = new();
     public RectF rect = new(0f, 0f, 240f, 22f);
@@ -45,7 +44,7 @@ public sealed class MyDebug : Component
         {
             names.Add(name);
             messages.Add(message);
-            s_boxes.Add(name + Separator + message);
+            PerGameState.Boxes.Add(name + Separator + message);
             return;
         }
         if (messages[at] == message)
@@ -53,7 +52,7 @@ public sealed class MyDebug : Component
             return;
         }
         messages[at] = message;
-        s_boxes[at] = name + Separator + message;
+        PerGameState.Boxes[at] = name + Separator + message;
     }
 
     public static void Add(string name, object? mess) =>
@@ -62,13 +61,13 @@ public sealed class MyDebug : Component
     public static void Add(string name, bool mess) => Add(name, mess ? "True" + TrueSuffix : "False" + FalseSuffix);
 
     /// <summary>The text of the box at a position ("name : message").</summary>
-    public static string BoxText(int index) => s_boxes[index];
+    public static string BoxText(int index) => PerGameState.Boxes[index];
 
     public static void Clear()
     {
         names.Clear();
         messages.Clear();
-        s_boxes.Clear();
+        PerGameState.Boxes.Clear();
     }
 
     protected override void Update()
@@ -89,9 +88,10 @@ public sealed class MyDebug : Component
         var size = gui.FontSize;
         gui.TextColor = style.TextColor;
         gui.FontSize = style.FontSize;
-        for (var i = 0; i < s_boxes.Count; i++)
+        var boxes = PerGameState.Boxes;
+        for (var i = 0; i < boxes.Count; i++)
         {
-            gui.Box(new RectF(0f, IntervalSize * i, rect.Width, rect.Height), s_boxes[i]);
+            gui.Box(new RectF(0f, IntervalSize * i, rect.Width, rect.Height), boxes[i]);
         }
         gui.TextColor = color;
         gui.FontSize = size;

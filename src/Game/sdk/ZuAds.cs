@@ -53,17 +53,15 @@ public static class ZuAds
     /// <summary>What this class keeps for one game: the running engine holds it, so a new engine starts clean.</summary>
     private sealed class PerGame
     {
-        public CallbackDelegateE? dele;
+        public CallbackDelegateE? Handler;
     }
 
     private static PerGame PerGameState => EngineRuntime.Current.Local<PerGame>();
 
-    private static CallbackDelegateE? dele { get => PerGameState.dele; set => PerGameState.dele = value; }
-
     public static void initialize(CallbackDelegateE dele)
     {
         ZuLog.debug("ZuAds.initialize >>>>>>>>>>>>>>>>>>>>>>>");
-        ZuAds.dele = dele;
+        PerGameState.Handler = dele;
         _initialize(_dele);
     }
 
@@ -76,7 +74,7 @@ public static class ZuAds
         // The library calls this from native code, where an exception would end the process.
         try
         {
-            dele?.Invoke((Type)type, (Event)eve);
+            PerGameState.Handler?.Invoke((Type)type, (Event)eve);
         }
         catch (Exception e)
         {

@@ -28,7 +28,7 @@ public static class ZuApp
         public int mainThreadId = -1;
         public Action? pauseFunc;
         public Action? resumeFunc;
-        public bool _destroied;
+        public bool Destroyed;
     }
 
     private static PerGame PerGameState => EngineRuntime.Current.Local<PerGame>();
@@ -37,8 +37,6 @@ public static class ZuApp
     public static int mainThreadId { get => PerGameState.mainThreadId; set => PerGameState.mainThreadId = value; }
     public static Action? pauseFunc { get => PerGameState.pauseFunc; set => PerGameState.pauseFunc = value; }
     public static Action? resumeFunc { get => PerGameState.resumeFunc; set => PerGameState.resumeFunc = value; }
-
-    private static bool _destroied { get => PerGameState._destroied; set => PerGameState._destroied = value; }
 
     public static void initialize(int serviceId, int serviceVersion, int channelId, string props)
     {
@@ -132,12 +130,12 @@ public static class ZuApp
 
     public static void destroy()
     {
-        if (_destroied)
+        if (PerGameState.Destroyed)
         {
             return;
         }
         ZuLog.debug("ZuApp.destroy >>>>>>>>>>>>>>>>>>>>>>>" + isInMainThread());
-        _destroied = true;
+        PerGameState.Destroyed = true;
         _destroy();
     }
 

@@ -35,7 +35,7 @@ public static class ZuAppInfo
         public int serviceVersion;
         public int channelId;
         public int DebugColorCounter;
-        public State _state = State.unset;
+        public State ServiceState = State.unset;
     }
 
     private static PerGame PerGameState => EngineRuntime.Current.Local<PerGame>();
@@ -49,8 +49,6 @@ public static class ZuAppInfo
     public static int serviceVersion { get => PerGameState.serviceVersion; set => PerGameState.serviceVersion = value; }
     public static int channelId { get => PerGameState.channelId; set => PerGameState.channelId = value; }
     public static int DebugColorCounter { get => PerGameState.DebugColorCounter; set => PerGameState.DebugColorCounter = value; }
-
-    private static State _state { get => PerGameState._state; set => PerGameState._state = value; }
 
     public static void _SyncDelegate(int serviceId, int serviceVersion, int channelId, string? props)
     {
@@ -111,11 +109,11 @@ public static class ZuAppInfo
     {
         get
         {
-            if (_state == State.unset)
+            if (PerGameState.ServiceState == State.unset)
             {
-                _state = (State)_getState();
+                PerGameState.ServiceState = (State)_getState();
             }
-            return _state;
+            return PerGameState.ServiceState;
         }
     }
 

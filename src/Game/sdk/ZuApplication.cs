@@ -18,23 +18,20 @@ public abstract partial class ZuApplication : Component
     private sealed class PerGame
     {
         public SceneObject? avatarObj;
-        public bool _OnApplicationEntered;
-        public bool _OnApplicationStageEntered;
+        public bool ApplicationEntered;
+        public bool ApplicationStageEntered;
     }
 
     private static PerGame PerGameState => EngineRuntime.Current.Local<PerGame>();
 
     public static SceneObject? avatarObj { get => PerGameState.avatarObj; set => PerGameState.avatarObj = value; }
 
-    private static bool _OnApplicationEntered { get => PerGameState._OnApplicationEntered; set => PerGameState._OnApplicationEntered = value; }
-    private static bool _OnApplicationStageEntered { get => PerGameState._OnApplicationStageEntered; set => PerGameState._OnApplicationStageEntered = value; }
-
     private bool _isAvatar;
 
     public bool IsAvatar() => _isAvatar;
 
     /// <summary>Stage enter has run: the services and the persistent avatar are up.</summary>
-    public static bool StageEntered => _OnApplicationStageEntered;
+    public static bool StageEntered => PerGameState.ApplicationStageEntered;
 
     protected abstract void OnApplicationEnter();
 
@@ -59,11 +56,11 @@ public abstract partial class ZuApplication : Component
             return;
         }
         WriteMoment(nameof(Awake));
-        if (_OnApplicationEntered)
+        if (PerGameState.ApplicationEntered)
         {
             return;
         }
-        _OnApplicationEntered = true;
+        PerGameState.ApplicationEntered = true;
         // The library must know the data folder before anything reads its service file.
         ZuDesktopHost.Attach();
         ZuGlobal.Test();
@@ -77,11 +74,11 @@ public abstract partial class ZuApplication : Component
             return;
         }
         WriteMoment(nameof(Start));
-        if (_OnApplicationStageEntered || SceneManager.ActiveSceneName == LaunchSceneName)
+        if (PerGameState.ApplicationStageEntered || SceneManager.ActiveSceneName == LaunchSceneName)
         {
             return;
         }
-        _OnApplicationStageEntered = true;
+        PerGameState.ApplicationStageEntered = true;
         ZuApp.onStageEnter();
         OnApplicationStageEnter();
         BuildAvatar();

@@ -25,44 +25,40 @@ public static class ZuEngine
     /// <summary>What this class keeps for one game: the running engine holds it, so a new engine starts clean.</summary>
     private sealed class PerGame
     {
-        public Version _version = Version.unknow;
-        public Platform _platform = Platform.Unknow;
-        public bool _isEditor;
+        public Version EngineVersion = Version.unknow;
+        public Platform EnginePlatform = Platform.Unknow;
+        public bool IsEditor;
     }
 
     private static PerGame PerGameState => EngineRuntime.Current.Local<PerGame>();
 
-    private static Version _version { get => PerGameState._version; set => PerGameState._version = value; }
-    private static Platform _platform { get => PerGameState._platform; set => PerGameState._platform = value; }
-    private static bool _isEditor { get => PerGameState._isEditor; set => PerGameState._isEditor = value; }
-
     public static Version version
     {
-        get => _version;
-        set => _version = value;
+        get => PerGameState.EngineVersion;
+        set => PerGameState.EngineVersion = value;
     }
 
     public static Platform platform
     {
-        get => _platform;
-        set => _platform = value;
+        get => PerGameState.EnginePlatform;
+        set => PerGameState.EnginePlatform = value;
     }
 
-    public static bool isEditor => _isEditor;
+    public static bool isEditor => PerGameState.IsEditor;
 
     public static string summary =>
-        "[" + nameof(ZuEngine) + " " + _version + "] " + _platform + "(" + ZuEnginePaths.RuntimePlatformName + ")" + (_isEditor ? " isEditor" : "");
+        "[" + nameof(ZuEngine) + " " + PerGameState.EngineVersion + "] " + PerGameState.EnginePlatform + "(" + ZuEnginePaths.RuntimePlatformName + ")" + (PerGameState.IsEditor ? " isEditor" : "");
 
     public static void Init() => Init(ZuEnginePaths.EngineVersionText, isEditorFlag: false);
 
     internal static void Init(string engineVersion, bool isEditorFlag)
     {
-        _version = VersionOf(engineVersion);
-        if (_version == Version.unknow)
+        PerGameState.EngineVersion = VersionOf(engineVersion);
+        if (PerGameState.EngineVersion == Version.unknow)
         {
-            Log.Info(nameof(ZuEngine) + " version = " + engineVersion + " -> " + _version);
+            Log.Info(nameof(ZuEngine) + " version = " + engineVersion + " -> " + PerGameState.EngineVersion);
         }
-        _isEditor = isEditorFlag;
+        PerGameState.IsEditor = isEditorFlag;
     }
 
     internal static Version VersionOf(string engineVersion)

@@ -32,7 +32,7 @@ public static class ZuLog
     private sealed class PerGame
     {
         public ZuLogFunc LibraryLine = zuLog;
-        public Level _level = Level.Debug;
+        public Level MinimumLevel = Level.Debug;
     }
 
     private static PerGame PerGameState => EngineRuntime.Current.Local<PerGame>();
@@ -40,12 +40,10 @@ public static class ZuLog
     /// <summary>What the library's lines are handed to; a test puts a failing one here.</summary>
     internal static ZuLogFunc LibraryLine { get => PerGameState.LibraryLine; set => PerGameState.LibraryLine = value; }
 
-    private static Level _level { get => PerGameState._level; set => PerGameState._level = value; }
-
     public static void initialize()
     {
         RegisterZuLogFunc();
-        _level = (Level)GetZuLogLevel();
+        PerGameState.MinimumLevel = (Level)GetZuLogLevel();
     }
 
     [DllImport(ZuNative.Library, EntryPoint = "ZuLog_RegisterFunc")]
@@ -80,7 +78,7 @@ public static class ZuLog
 
     public static void log(Level level, object? message)
     {
-        if (level < _level)
+        if (level < PerGameState.MinimumLevel)
         {
             return;
         }

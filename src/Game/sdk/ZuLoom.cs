@@ -34,11 +34,6 @@ public sealed class ZuLoom : Component
 
     private static PerGame PerGameState => EngineRuntime.Current.Local<PerGame>();
 
-    private static List<Action> _actions => PerGameState.Actions;
-    private static List<DelayedQueueItem> _delayed => PerGameState.Delayed;
-
-    private static ZuLoom? _current { get => PerGameState.Current; set => PerGameState.Current = value; }
-
     private readonly List<Action> _currentActions = new();
     private readonly List<DelayedQueueItem> _currentDelayed = new();
     private bool _madeOnDemand;
@@ -52,7 +47,7 @@ public sealed class ZuLoom : Component
         get
         {
             Initialize();
-            return _current;
+            return PerGameState.Current;
         }
     }
 
@@ -62,7 +57,7 @@ public sealed class ZuLoom : Component
     /// </summary>
     public static void Initialize()
     {
-        if (_current is { IsDestroyed: false } || !EngineRuntime.HasCurrent || !ZuApp.isInMainThread())
+        if (PerGameState.Current is { IsDestroyed: false } || !EngineRuntime.HasCurrent || !ZuApp.isInMainThread())
         {
             return;
         }
@@ -79,16 +74,18 @@ public sealed class ZuLoom : Component
         if (time != 0)
         {
             var due = (EngineRuntime.HasCurrent ? GameTime.Time : 0f) + time;
-            lock (_delayed)
+            var delayed = PerGameState.Delayed;
+            lock (delayed)
             {
-                _delayed.Add(new DelayedQueueItem(due, a));
+                delayed.Add(new DelayedQueueItem(due, a));
             }
         }
         else
         {
-            lock (_actions)
+            var actions = PerGameState.Actions;
+            lock (actions)
             {
-                _actions.Add(a);
+                actions.Add(a);
             }
         }
         Initialize();
@@ -138,24 +135,24 @@ public sealed class ZuLoom : Component
     protected override void Awake()
     {
         ZuLog.debug(nameof(ZuLoom) + " Awake >>>>>>>>>>>>>>>>>");
-        if (_current is { IsDestroyed: false, _madeOnDemand: true } earlier && earlier != this)
+        if (PerGameState.Current is { IsDestroyed: false, _madeOnDemand: true } earlier && earlier != this)
         {
             SceneObject.Destroy(earlier.SceneObject);
         }
-        _current = this;
+        PerGameState.Current = this;
     }
 
     protected override void OnDisable()
     {
-        if (_current == this)
+        if (PerGameState.Current == this)
         {
-            _current = null;
+            PerGameState.Current = null;
         }
     }
 
     protected override void Update()
     {
-        if (_current == this)
+        if (PerGameState.Current == this)
         {
             ZuDesktopPump.SettleIfRepeatable();
             Drain();
@@ -168,11 +165,12 @@ public sealed class ZuLoom : Component
     /// </summary>
     private void Drain()
     {
-        lock (_actions)
+        var game = PerGameState;
+        lock (game.Actions)
         {
             _currentActions.Clear();
-            _currentActions.AddRange(_actions);
-            _actions.Clear();
+            _currentActions.AddRange(game.Actions);
+            game.Actions.Clear();
         }
         for (var i = 0; i < _currentActions.Count; i++)
         {
@@ -180,23 +178,24 @@ public sealed class ZuLoom : Component
         }
 
         var now = GameTime.Time;
-        lock (_delayed)
+        var delayed = game.Delayed;
+        lock (delayed)
         {
             _currentDelayed.Clear();
             var kept = 0;
-            for (var i = 0; i < _delayed.Count; i++)
+            for (var i = 0; i < delayed.Count; i++)
             {
-                var item = _delayed[i];
+                var item = delayed[i];
                 if (item.time <= now)
                 {
                     _currentDelayed.Add(item);
                 }
                 else
                 {
-                    _delayed[kept++] = item;
+                    delayed[kept++] = item;
                 }
             }
-            _delayed.RemoveRange(kept, _delayed.Count - kept);
+            delayed.RemoveRange(kept, delayed.Count - kept);
         }
         for (var i = 0; i < _currentDelayed.Count; i++)
         {

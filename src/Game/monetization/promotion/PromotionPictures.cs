@@ -19,7 +19,7 @@ public static class PromotionPictures
     /// <summary>What this class keeps for one game: the running engine holds it, so a new engine starts clean.</summary>
     private sealed class PerGame
     {
-        public HashSet<string> _reported = new();
+        public HashSet<string> Reported = new();
 
         /// <summary>The pictures decoded so far by path, with the file's time and size when it was read.</summary>
         public Dictionary<string, (DateTime Written, long Length, Texture Texture)> Decoded = new(StringComparer.Ordinal);
@@ -29,8 +29,6 @@ public static class PromotionPictures
     private const int KeptPictures = 16;
 
     private static PerGame PerGameState => EngineRuntime.Current.Local<PerGame>();
-
-    private static HashSet<string> _reported => PerGameState._reported;
 
     /// <summary>The file a promotion path names: absolute as it is, relative inside the library's root folder.</summary>
     public static string Resolve(string path)
@@ -123,7 +121,7 @@ public static class PromotionPictures
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (_reported.Add(file))
+            if (PerGameState.Reported.Add(file))
             {
                 Log.Warn($"PROMO: cannot copy the shipped promotion picture {shipped} to {file}: {e.Message}");
             }

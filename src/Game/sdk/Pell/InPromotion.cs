@@ -26,15 +26,13 @@ public sealed class InPromotion
     private sealed class PerGame
     {
         public SyncDelegate Receiver = _SyncDelegate;
-        public List<InPromotion> inPromotions = new();
+        public List<InPromotion> Items = new();
     }
 
     private static PerGame PerGameState => EngineRuntime.Current.Local<PerGame>();
 
     /// <summary>What takes the library's promotion feed; a test puts a failing one here.</summary>
     internal static SyncDelegate Receiver { get => PerGameState.Receiver; set => PerGameState.Receiver = value; }
-
-    private static List<InPromotion> inPromotions => PerGameState.inPromotions;
 
     private readonly string _icon;
     private readonly string _banner;
@@ -57,7 +55,7 @@ public sealed class InPromotion
     /// <summary>Pieces that do not hold exactly one comma are skipped.</summary>
     public static void _SyncDelegate(string? inprs)
     {
-        inPromotions.Clear();
+        PerGameState.Items.Clear();
         if (inprs is null)
         {
             Log.Warn("ZUVELA: the promotion feed came without a text; no items.");
@@ -68,7 +66,7 @@ public sealed class InPromotion
             var fields = piece.Split(',');
             if (fields.Length == 2)
             {
-                inPromotions.Add(new InPromotion(fields[0], fields[1]));
+                PerGameState.Items.Add(new InPromotion(fields[0], fields[1]));
             }
         }
     }
@@ -91,7 +89,7 @@ public sealed class InPromotion
     public static void synchronize() => _synchronize(_dele);
 
     /// <summary>The live list, not a copy: a later sync refills it in place.</summary>
-    public static List<InPromotion> getInPromotions() => inPromotions;
+    public static List<InPromotion> getInPromotions() => PerGameState.Items;
 
     [DllImport(ZuNative.Library, EntryPoint = "ZuPellInPromotion_click")]
     public static extern void _click([MarshalAs(UnmanagedType.LPUTF8Str)] string? icon);
